@@ -1,0 +1,94 @@
+namespace PandaHome.Engine;
+
+/// <summary>
+/// An event whose handlers may name an owner; a handler whose owner has been destroyed is dropped
+/// the next time the event is raised. A handler that throws is logged and the others still run.
+/// </summary>
+public sealed class EngineEvent<T>
+{
+    private readonly List<(EngineObject? Owner, Action<T> Handler)> _handlers = new();
+    private readonly string _name;
+
+    public EngineEvent(string name = "EngineEvent") => _name = name;
+
+    public int Count => _handlers.Count;
+
+    public void Subscribe(EngineObject? owner, Action<T> handler) => _handlers.Add((owner, handler));
+
+    public void Subscribe(Action<T> handler) => _handlers.Add((null, handler));
+
+    public void Unsubscribe(Action<T> handler)
+    {
+        int index = _handlers.FindIndex(h => h.Handler == handler);
+        if (index >= 0)
+        {
+            _handlers.RemoveAt(index);
+        }
+    }
+
+    public void UnsubscribeOwner(EngineObject owner) => _handlers.RemoveAll(h => ReferenceEquals(h.Owner, owner));
+
+    public void Clear() => _handlers.Clear();
+
+    public void Invoke(T value)
+    {
+        _handlers.RemoveAll(h => h.Owner is not null && h.Owner.IsDestroyed);
+        if (_handlers.Count == 0)
+        {
+            return;
+        }
+        var snapshot = _handlers.ToArray();
+        foreach (var (owner, handler) in snapshot)
+        {
+            if (owner is not null && owner.IsDestroyed)
+            {
+                continue;
+            }
+            try
+            {
+                handler(value);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, _name);
+            }
+        }
+    }
+}
+
+/// <summary>A list of actions without arguments, as a button's click or an editor-set event list.</summary>
+public sealed class EngineEvent
+{
+    private readonly EngineEvent<bool> _inner;
+
+    public EngineEvent(string name = "EngineEvent") => _inner = new EngineEvent<bool>(name);
+
+    public int Count => _inner.Count;
+
+    private readonly Dictionary<Action, Action<bool>> _wrappers = new();
+
+    public void Subscribe(EngineObject? owner, Action handler)
+    {
+        Action<bool> wrapper = _ => handler();
+        _wrappers[handler] = wrapper;
+        _inner.Subscribe(owner, wrapper);
+    }
+
+    public void Subscribe(Action handler) => Subscribe(null, handler);
+
+    public void Unsubscribe(Action handler)
+    {
+        if (_wrappers.Remove(handler, out var wrapper))
+        {
+            _inner.Unsubscribe(wrapper);
+        }
+    }
+
+    public void Clear()
+    {
+        _wrappers.Clear();
+        _inner.Clear();
+    }
+
+    public void Invoke() => _inner.Invoke(true);
+}

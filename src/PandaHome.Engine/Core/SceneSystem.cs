@@ -1,0 +1,317 @@
+namespace PandaHome.Engine;
+
+/// <summary>
+/// Scenes registered by name with a builder. Loads and unloads asked for in one frame are carried out
+/// at the start of the next frame, and their notifications are raised then.
+/// </summary>
+public sealed class SceneSystem
+{
+    public const string DONT_DESTROY_SCENE_NAME = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly List<Scene> _loaded = new();
+    private List<SceneOperation> _pending = new();
+    private readonly Scene _dontDestroy = new(DONT_DESTROY_SCENE_NAME) { IsLoaded = true };
+    private readonly Scene _untitled = new("Untitled") { IsLoaded = true };
+    private readonly Lifecycle _lifecycle;
+    private Scene? _building;
+    private Scene _active;
+
+    internal SceneSystem(Lifecycle lifecycle)
+    {
+        _lifecycle = lifecycle;
+        _active = _untitled;
+        _loaded.Add(_untitled);
+    }
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>The scene new root objects go into: the one being built, else the active one.</summary>
+    public Scene CreationScene => _building ?? _active;
+
+    public Scene ActiveScene => _active;
+
+    public Scene DontDestroyScene => _dontDestroy;
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+
+    public bool IsLoaded(string name) => GetSceneByName(name) is not null;
+
+    public void SetActiveScene(Scene scene)
+    {
+        if (_loaded.Contains(scene))
+        {
+            _active = scene;
+        }
+    }
+
+    public SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new SceneOperation(name, false, mode);
+        _pending.Add(op);
+        return op;
+    }
+
+    public SceneOperation UnloadSceneAsync(string name)
+    {
+        var op = new SceneOperation(name, true, LoadSceneMode.Additive);
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across single-mode loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.Scene == _dontDestroy)
+        {
+            return;
+        }
+        root.Scene.RemoveRoot(root);
+        _dontDestroy.AddRoot(root);
+    }
+
+    internal IEnumerable<Scene> AllScenesWithObjects()
+    {
+        foreach (var scene in _loaded)
+        {
+            yield return scene;
+        }
+        yield return _dontDestroy;
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var scene in AllScenesWithObjects())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindIn(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public List<GameObject> FindObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var scene in AllScenesWithObjects())
+        {
+            foreach (var root in scene.Roots)
+            {
+                CollectTagged(root, tag, list);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Every component of that type on active objects of the loaded scenes.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in AllScenesWithObjects())
+        {
+            foreach (var root in scene.Roots)
+            {
+                list.AddRange(root.GetComponentsInChildren<T>());
+            }
+        }
+        return list;
+    }
+
+    public T? FindObjectOfType<T>() where T : class => FindObjectsOfType<T>().FirstOrDefault();
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (go.Name == name)
+        {
+            return go;
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void CollectTagged(GameObject go, string tag, List<GameObject> into)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (go.Tag == tag)
+        {
+            into.Add(go);
+        }
+        foreach (var child in go.Transform.Children)
+        {
+            CollectTagged(child.GameObject, tag, into);
+        }
+    }
+
+    /// <summary>Carries out the loads and unloads asked for before this frame.</summary>
+    internal void ProcessPending()
+    {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+        var batch = _pending;
+        _pending = new List<SceneOperation>();
+        foreach (var op in batch)
+        {
+            if (op.IsUnload)
+            {
+                Unload(op);
+            }
+            else
+            {
+                Load(op);
+            }
+        }
+    }
+
+    private void Load(SceneOperation op)
+    {
+        if (!_builders.TryGetValue(op.SceneName, out var builder))
+        {
+            Log.Error($"Scene '{op.SceneName}' couldn't be loaded because it has not been registered.");
+            op.Finish(failed: true);
+            return;
+        }
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray())
+            {
+                RemoveScene(old);
+            }
+        }
+        var scene = new Scene(op.SceneName);
+        _loaded.Add(scene);
+        if (op.Mode == LoadSceneMode.Single || _active == _untitled)
+        {
+            _active = scene;
+        }
+        var previousBuilding = _building;
+        _building = scene;
+        _lifecycle.BeginBuild();
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Building scene '{op.SceneName}'");
+        }
+        finally
+        {
+            _building = previousBuilding;
+        }
+        // Awake and OnEnable of the whole scene run here, after every object exists.
+        _building = scene;
+        try
+        {
+            _lifecycle.EndBuild();
+        }
+        finally
+        {
+            _building = previousBuilding;
+        }
+        scene.IsLoaded = true;
+        op.Finish(failed: false);
+        SafeInvoke.Run(SceneLoaded, scene, op.Mode, "SceneLoaded");
+    }
+
+    private void Unload(SceneOperation op)
+    {
+        var scene = GetSceneByName(op.SceneName);
+        if (scene is null)
+        {
+            Log.Error($"Scene '{op.SceneName}' couldn't be unloaded because it is not loaded.");
+            op.Finish(failed: true);
+            return;
+        }
+        RemoveScene(scene);
+        op.Finish(failed: false);
+    }
+
+    private void RemoveScene(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToArray())
+        {
+            _lifecycle.DestroyObject(root);
+        }
+        if (scene == _untitled)
+        {
+            // The fallback scene stays loaded so objects made outside any scene always have a home.
+            return;
+        }
+        _loaded.Remove(scene);
+        scene.IsLoaded = false;
+        if (_active == scene)
+        {
+            _active = _loaded.LastOrDefault(s => s != _untitled) ?? _untitled;
+        }
+        SafeInvoke.Run(SceneUnloaded, scene, "SceneUnloaded");
+    }
+
+    internal void DestroyEverything()
+    {
+        foreach (var scene in AllScenesWithObjects().ToArray())
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                _lifecycle.DestroyObject(root);
+            }
+        }
+    }
+}
+
+/// <summary>Scene loading of the running engine.</summary>
+public static class SceneManager
+{
+    private static SceneSystem Scenes => EngineRuntime.Current.Scenes;
+
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded
+    {
+        add => Scenes.SceneLoaded += value;
+        remove => Scenes.SceneLoaded -= value;
+    }
+
+    public static event Action<Scene>? SceneUnloaded
+    {
+        add => Scenes.SceneUnloaded += value;
+        remove => Scenes.SceneUnloaded -= value;
+    }
+
+    public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Scenes.LoadSceneAsync(name, mode);
+
+    public static SceneOperation UnloadSceneAsync(string name) => Scenes.UnloadSceneAsync(name);
+
+    public static Scene ActiveScene => Scenes.ActiveScene;
+
+    public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
+
+    public static void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
+}

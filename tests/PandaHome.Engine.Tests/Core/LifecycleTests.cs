@@ -1,0 +1,97 @@
+using PandaHome.Engine;
+
+namespace PandaHome.Engine.Tests.Core;
+
+public class LifecycleTests : EngineTest
+{
+    [Fact]
+    public void HooksRunInOrderAndStartWaitsForTheFirstFrame()
+    {
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        go.AddComponent(new Probe { Journal = journal });
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, journal);
+
+        Step();
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable", "p.Start", "p.Update", "p.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        var probe = go.AddComponent(new Probe { Journal = journal });
+        Step();
+        journal.Clear();
+        probe.OnUpdate = p => EngineObject.Destroy(p.GameObject);
+
+        Step();
+        Assert.Equal(new[] { "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy" }, journal);
+        Assert.True(go.IsDestroyed);
+        Assert.False(EngineObject.IsAlive(probe));
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        var go = new GameObject("a");
+        EngineObject.Destroy(go, 0.5f);
+        Step(20);
+        Assert.False(go.IsDestroyed);
+        Step(20);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesChildrenAndReactivatingEnablesThem()
+    {
+        var journal = new List<string>();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.Transform);
+        child.AddComponent(new Probe { Journal = journal, Label = "c" });
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable", "c.OnDisable", "c.OnEnable" }, journal);
+    }
+
+    [Fact]
+    public void AnExceptionInOneComponentIsLoggedAndTheOthersGoOn()
+    {
+        var journal = new List<string>();
+        var bad = new GameObject("bad").AddComponent(new Probe { Journal = journal, Label = "bad" });
+        bad.OnUpdate = _ => throw new InvalidOperationException("boom");
+        new GameObject("good").AddComponent(new Probe { Journal = journal, Label = "good" });
+
+        Step(2);
+        Assert.Equal(2, journal.Count(j => j == "good.Update"));
+        Assert.Equal(2, journal.Count(j => j == "bad.Update"));
+        Assert.Contains(Errors, e => e.Contains("boom") && e.Contains("Probe.Update"));
+    }
+
+    [Fact]
+    public void TemplatesBuildWholeBeforeAwake()
+    {
+        Probe? seen = null;
+        var template = Templates.Register("Things/Pair", () =>
+        {
+            var root = new GameObject("pair");
+            var a = root.AddComponent(new AwakeReader());
+            var child = new GameObject("child", root.Transform);
+            a.Other = child.AddComponent(new Probe());
+            return root;
+        });
+        var copy = template.Instantiate();
+        seen = copy.GetComponent<AwakeReader>()!.SeenInAwake;
+        Assert.NotNull(seen);
+        Assert.False(template.Asset.ActiveSelf);
+    }
+
+    private sealed class AwakeReader : Component
+    {
+        public Probe? Other { get; set; }
+        public Probe? SeenInAwake { get; private set; }
+        protected internal override void Awake() => SeenInAwake = Other;
+    }
+}
