@@ -1,1 +1,66 @@
-Console.WriteLine("PandaHome");
+using PandaHome.Engine;
+
+namespace PandaHome.Desktop;
+
+/// <summary>The desktop game: reads the command line, sets up the log and the data folder, opens the window.</summary>
+public static class Program
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILED = 1;
+    public const int EXIT_USAGE = 2;
+
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        Script? script = null;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+            if (options.ShowHelp)
+            {
+                Console.Out.Write(DesktopOptions.USAGE);
+                return EXIT_OK;
+            }
+            if (options.ScriptPath is { } scriptPath)
+            {
+                script = LoadScript(scriptPath);
+            }
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"PandaHome: {e.Message}");
+            Console.Error.WriteLine("Try --help for the options.");
+            return EXIT_USAGE;
+        }
+
+        using var log = new DesktopLog();
+        string dataFolder = DataFolderLocator.Ensure(DataFolderLocator.Resolve(options.DataDir));
+        log.OpenFile(dataFolder);
+        Log.Info($"PandaHome :: data folder {dataFolder}");
+        if (options.Seed is { } seed)
+        {
+            Rng.Seed(seed);
+        }
+        if (script is not null)
+        {
+            Log.Info($"Script :: {options.ScriptPath}, {script.Commands.Count} commands, {script.FrameCount} frames");
+        }
+        return new DesktopApp(options, script, dataFolder).Run();
+    }
+
+    private static Script LoadScript(string path)
+    {
+        try
+        {
+            return Script.Load(path);
+        }
+        catch (ScriptParseException e)
+        {
+            throw new UsageException($"{path}: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"cannot read the script {path}: {e.Message}");
+        }
+    }
+}

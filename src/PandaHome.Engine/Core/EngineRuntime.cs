@@ -64,6 +64,40 @@ public sealed class EngineRuntime : IDisposable
 
     public RenderSystem Rendering { get; }
 
+    /// <summary>Raised with true when the app goes to the background (minimized, focus lost) and false when it returns.</summary>
+    public event Action<bool>? ApplicationPaused;
+
+    /// <summary>Raised once when the app is closing, before everything is destroyed.</summary>
+    public event Action? ApplicationQuitting;
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>The host reports that the app went to the background or came back; repeated reports are ignored.</summary>
+    public void NotifyPause(bool paused)
+    {
+        s_current = this;
+        if (paused == IsPaused)
+        {
+            return;
+        }
+        IsPaused = paused;
+        SafeInvoke.Run(ApplicationPaused, paused, "ApplicationPaused");
+    }
+
+    /// <summary>The host reports that the app is closing.</summary>
+    public void NotifyQuit()
+    {
+        s_current = this;
+        if (_quitNotified)
+        {
+            return;
+        }
+        _quitNotified = true;
+        SafeInvoke.Run(ApplicationQuitting, "ApplicationQuitting");
+    }
+
+    private bool _quitNotified;
+
     /// <summary>Set when something asked the app to quit (the host closes its window).</summary>
     public bool QuitRequested { get; private set; }
 

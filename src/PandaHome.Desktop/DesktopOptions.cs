@@ -1,0 +1,122 @@
+using System.Globalization;
+
+namespace PandaHome.Desktop;
+
+/// <summary>A command line that cannot be used: the message says what is wrong.</summary>
+internal sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The command-line options of the desktop game.</summary>
+internal sealed class DesktopOptions
+{
+    public const string USAGE = """
+        Usage: PandaHome [options]
+
+          --data-dir DIR       folder for the save file, settings and log.txt
+                               (default: $PANDAHOME_DATA_DIR, else the per-user app-data folder + PandaHome)
+          --lang NAME          language to show, as a name (Japanese) or code (ja)
+          --seed N             seed the random generator, for repeatable runs
+          --frames N           quit cleanly after N frames
+          --screenshot FILE    save the last frame as a PNG file
+          --script FILE        play a script of input (see README)
+          --help               show this help
+        """;
+
+    public string? DataDir { get; private set; }
+
+    public string? Language { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public string? ScriptPath { get; private set; }
+
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>Draws a fixed picture of primitives, shapes and text instead of the game, for checking the renderer.</summary>
+    public bool RenderTest { get; private set; }
+
+    /// <summary>The render test seen through an orthographic camera.</summary>
+    public bool RenderTestOrthographic { get; private set; }
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? inlineValue = null;
+            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is > 2 and var eq)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            string Value()
+            {
+                if (inlineValue is not null)
+                {
+                    return inlineValue.Length > 0 ? inlineValue : throw new UsageException($"{arg} needs a value");
+                }
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new UsageException($"{arg} needs a value");
+                }
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options.ShowHelp = true;
+                    break;
+                case "--data-dir":
+                    options.DataDir = Value();
+                    break;
+                case "--lang":
+                    options.Language = Value();
+                    break;
+                case "--seed":
+                    options.Seed = Integer(arg, Value(), int.MinValue);
+                    break;
+                case "--frames":
+                    options.Frames = Integer(arg, Value(), 1);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Value();
+                    break;
+                case "--script":
+                    options.ScriptPath = Value();
+                    break;
+                case "--render-test":
+                    options.RenderTest = true;
+                    break;
+                case "--render-test-ortho":
+                    options.RenderTest = true;
+                    options.RenderTestOrthographic = true;
+                    break;
+                default:
+                    throw new UsageException($"unknown option '{args[i]}'");
+            }
+            if (inlineValue is not null && arg is "--help" or "-h" or "--render-test" or "--render-test-ortho")
+            {
+                throw new UsageException($"{arg} takes no value");
+            }
+        }
+        return options;
+    }
+
+    private static int Integer(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new UsageException($"{option} needs a whole number, not '{text}'");
+        }
+        if (value < minimum)
+        {
+            throw new UsageException($"{option} must be at least {minimum}, not {value}");
+        }
+        return value;
+    }
+}

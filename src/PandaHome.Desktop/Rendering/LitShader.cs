@@ -1,0 +1,122 @@
+using System.Numerics;
+using PandaHome.Engine;
+using Raylib_cs;
+
+namespace PandaHome.Desktop.Rendering;
+
+/// <summary>
+/// The soft lighting of every mesh: one directional light with a wrapped falloff, a sky-to-ground ambient
+/// and a light rim, so plain primitives read as rounded, friendly shapes. The colour of each draw comes in
+/// through the material's diffuse colour, which raylib passes as colDiffuse.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FRAGMENT = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 viewPosition;
+        uniform vec3 viewForward;
+        uniform int orthographic;
+        uniform float rimStrength;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = orthographic == 1 ? -viewForward : normalize(viewPosition - fragPosition);
+            float wrapped = dot(n, lightDirection) * 0.5 + 0.5;
+            float diffuse = wrapped * wrapped;
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rimStrength;
+            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+        }
+        """;
+
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _skyColor;
+    private readonly int _groundColor;
+    private readonly int _viewPosition;
+    private readonly int _viewForward;
+    private readonly int _orthographic;
+    private readonly int _rimStrength;
+    private Material _material;
+
+    public LitShader()
+    {
+        var shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        _material = Raylib.LoadMaterialDefault();
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning("Renderer :: the lighting shader did not compile; meshes are drawn flat");
+            return;
+        }
+        _material.Shader = shader;
+        IsLit = true;
+        _lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
+        _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
+        _viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        _viewForward = Raylib.GetShaderLocation(shader, "viewForward");
+        _orthographic = Raylib.GetShaderLocation(shader, "orthographic");
+        _rimStrength = Raylib.GetShaderLocation(shader, "rimStrength");
+    }
+
+    /// <summary>False when the shader failed and raylib's flat default material is used.</summary>
+    public bool IsLit { get; }
+
+    public Material Material => _material;
+
+    /// <summary>Sets the per-pass numbers; all vectors in raylib space.</summary>
+    public void SetPass(Vector3 towardLight, Vector3 lightColor, Vector3 sky, Vector3 ground, Vector3 viewPosition, Vector3 viewForward, bool orthographic, float rim)
+    {
+        if (!IsLit)
+        {
+            return;
+        }
+        var shader = _material.Shader;
+        Raylib.SetShaderValue(shader, _lightDirection, Vector3.Normalize(towardLight), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _skyColor, sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _groundColor, ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _viewForward, Vector3.Normalize(viewForward), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _orthographic, orthographic ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(shader, _rimStrength, rim, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The colour of the next mesh.</summary>
+    public unsafe void SetColor(Raylib_cs.Color color) => _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void Dispose()
+    {
+        // Unloads the shader too (unless it is raylib's default) and frees the map array.
+        Raylib.UnloadMaterial(_material);
+        _material = default;
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using PandaHome.Engine;
+using Raylib_cs;
+
+namespace PandaHome.Desktop.Rendering;
+
+/// <summary>How finely a round mesh is divided; small, far shapes take the coarse one.</summary>
+internal enum MeshDetail
+{
+    Low = 0,
+    Medium = 1,
+    High = 2,
+}
+
+/// <summary>
+/// The engine's primitive meshes, made once on the GPU in three levels of detail for the round ones.
+/// Each comes with a placement that moves raylib's generated shape to the engine's convention (centred,
+/// unit sized).
+/// </summary>
+internal sealed class MeshLibrary : IDisposable
+{
+    private const int KINDS = 8;
+    private const int LEVELS = 3;
+
+    /// <summary>Slices around and rings from pole to pole, per level of detail.</summary>
+    private static readonly (int Slices, int Rings)[] s_divisions = [(12, 8), (20, 12), (36, 20)];
+
+    private readonly Mesh[,] _meshes = new Mesh[KINDS, LEVELS];
+    private readonly Matrix4x4[] _placements = new Matrix4x4[KINDS];
+
+    public MeshLibrary()
+    {
+        var centred = Matrix4x4.Identity;
+        _placements[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+        for (int kind = 0; kind < KINDS; kind++)
+        {
+            if (kind != (int)PrimitiveMesh.Cylinder)
+            {
+                _placements[kind] = centred;
+            }
+        }
+        var cube = Raylib.GenMeshCube(1f, 1f, 1f);
+        var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        for (int level = 0; level < LEVELS; level++)
+        {
+            var (slices, rings) = s_divisions[level];
+            // Flat shapes gain nothing from more triangles, so every level shares one mesh.
+            _meshes[(int)PrimitiveMesh.Cube, level] = cube;
+            _meshes[(int)PrimitiveMesh.Plane, level] = plane;
+            _meshes[(int)PrimitiveMesh.Sphere, level] = Raylib.GenMeshSphere(0.5f, rings, slices);
+            // Raylib's cylinder stands on y = 0; the placement centres it.
+            _meshes[(int)PrimitiveMesh.Cylinder, level] = Raylib.GenMeshCylinder(0.5f, 1f, slices);
+            _meshes[(int)PrimitiveMesh.Capsule, level] = LatheMesh.Build(CapsuleProfile(rings / 2), slices);
+            _meshes[(int)PrimitiveMesh.Cone, level] = LatheMesh.Build(ConeProfile(), slices);
+            _meshes[(int)PrimitiveMesh.Torus, level] = LatheMesh.Build(TorusProfile(rings), slices);
+            _meshes[(int)PrimitiveMesh.Hemisphere, level] = LatheMesh.Build(HemisphereProfile(rings / 2), slices);
+        }
+    }
+
+    public bool Has(PrimitiveMesh kind) => (int)kind >= 0 && (int)kind < KINDS && _meshes[(int)kind, 0].VaoId != 0;
+
+    public Mesh Get(PrimitiveMesh kind, MeshDetail detail) => _meshes[(int)kind, (int)detail];
+
+    public Matrix4x4 Placement(PrimitiveMesh kind) => _placements[(int)kind];
+
+    public void Dispose()
+    {
+        var unloaded = new HashSet<uint>();
+        foreach (var mesh in _meshes)
+        {
+            if (mesh.VaoId != 0 && unloaded.Add(mesh.VaoId))
+            {
+                Raylib.UnloadMesh(mesh);
+            }
+        }
+        Array.Clear(_meshes);
+    }
+
+    /// <summary>Two units tall, unit diameter: a cylinder of height one between two half spheres.</summary>
+    private static List<ProfilePoint> CapsuleProfile(int steps)
+    {
+        var points = new List<ProfilePoint>();
+        AddArc(points, centreY: -0.5f, radius: 0.5f, fromDegrees: -90f, toDegrees: 0f, steps);
+        AddArc(points, centreY: 0.5f, radius: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps);
+        return points;
+    }
+
+    /// <summary>Unit height, base of unit diameter at y = -0.5 with a flat cap.</summary>
+    private static List<ProfilePoint> ConeProfile()
+    {
+        var side = Vector2.Normalize(new Vector2(1f, 0.5f));
+        return
+        [
+            new ProfilePoint(0f, -0.5f, 0f, -1f),
+            new ProfilePoint(0.5f, -0.5f, 0f, -1f),
+            new ProfilePoint(0.5f, -0.5f, side.X, side.Y),
+            new ProfilePoint(0.25f, 0f, side.X, side.Y),
+            new ProfilePoint(0f, 0.5f, side.X, side.Y),
+        ];
+    }
+
+    /// <summary>A ring lying in the xz plane, one unit across the outside.</summary>
+    private static List<ProfilePoint> TorusProfile(int steps)
+    {
+        const float TUBE = 0.15f;
+        const float CENTRE = 0.5f - TUBE;
+        var points = new List<ProfilePoint>();
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = i / (float)steps * MathF.Tau;
+            float c = MathF.Cos(a);
+            float s = MathF.Sin(a);
+            points.Add(new ProfilePoint(CENTRE + TUBE * c, TUBE * s, c, s));
+        }
+        return points;
+    }
+
+    /// <summary>The upper half of the unit sphere, closed by a flat disc at y = 0.</summary>
+    private static List<ProfilePoint> HemisphereProfile(int steps)
+    {
+        var points = new List<ProfilePoint>
+        {
+            new(0f, 0f, 0f, -1f),
+            new(0.5f, 0f, 0f, -1f),
+        };
+        AddArc(points, centreY: 0f, radius: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps);
+        return points;
+    }
+
+    private static void AddArc(List<ProfilePoint> points, float centreY, float radius, float fromDegrees, float toDegrees, int steps)
+    {
+        for (int i = 0; i <= steps; i++)
+        {
+            float a = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * MathUtil.DEG2RAD;
+            float c = MathF.Cos(a);
+            float s = MathF.Sin(a);
+            points.Add(new ProfilePoint(radius * c, centreY + radius * s, c, s));
+        }
+    }
+}

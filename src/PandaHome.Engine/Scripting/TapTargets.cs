@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace PandaHome.Engine;
+
+public enum TapTargetKind
+{
+    Ui,
+    World,
+}
+
+/// <summary>Something a tap could reach, with its screen point in pixels.</summary>
+public readonly record struct TapTarget(string Name, TapTargetKind Kind, Vector2 ScreenPoint);
+
+/// <summary>
+/// Finds tappable things on screen by name: interactable UI buttons, any active UI element, and world
+/// objects (their collider centre, or their position) seen through the main camera.
+/// </summary>
+public static class TapTargets
+{
+    /// <summary>Every button a tap could press and every world object with a <see cref="TapReceiver"/>, on screen now.</summary>
+    public static List<TapTarget> Enumerate(EngineRuntime runtime)
+    {
+        var list = new List<TapTarget>();
+        foreach (var (name, centre) in runtime.Ui.EnumerateTappables())
+        {
+            if (OnScreen(runtime, centre))
+            {
+                list.Add(new TapTarget(name, TapTargetKind.Ui, centre));
+            }
+        }
+        var camera = MainCamera(runtime);
+        if (camera is null)
+        {
+            return list;
+        }
+        foreach (var receiver in runtime.Scenes.FindObjectsOfType<TapReceiver>())
+        {
+            if (receiver.IsActiveAndEnabled && WorldPoint(runtime, camera, receiver.GameObject) is { } point)
+            {
+                list.Add(new TapTarget(receiver.GameObject.Name, TapTargetKind.World, point));
+            }
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// The top-most thing of that name: the last-drawn interactable button, else any active UI element,
+    /// else the nearest world object on screen. Null when nothing of that name can be seen.
+    /// </summary>
+    public static TapTarget? Find(EngineRuntime runtime, string name)
+    {
+        var buttons = runtime.Ui.EnumerateTappables();
+        for (int i = buttons.Count - 1; i >= 0; i--)
+        {
+            if (buttons[i].Name == name && OnScreen(runtime, buttons[i].ScreenCenter))
+            {
+                return new TapTarget(name, TapTargetKind.Ui, buttons[i].ScreenCenter);
+            }
+        }
+        if (runtime.Ui.Find(name)?.GetComponent<RectTransform>() is { } rect && OnScreen(runtime, rect.ScreenRect.Center))
+        {
+            return new TapTarget(name, TapTargetKind.Ui, rect.ScreenRect.Center);
+        }
+
+        var camera = MainCamera(runtime);
+        if (camera is null)
+        {
+            return null;
+        }
+        var candidates = new List<GameObject>();
+        foreach (var receiver in runtime.Scenes.FindObjectsOfType<TapReceiver>())
+        {
+            if (receiver.GameObject.Name == name)
+            {
+                candidates.Add(receiver.GameObject);
+            }
+        }
+        foreach (var collider in runtime.Physics.Colliders)
+        {
+            if (collider.GameObject.Name == name)
+            {
+                candidates.Add(collider.GameObject);
+            }
+        }
+        if (runtime.Scenes.FindObject(name) is { } found)
+        {
+            candidates.Add(found);
+        }
+
+        TapTarget? best = null;
+        float bestDepth = float.PositiveInfinity;
+        foreach (var go in candidates.Distinct())
+        {
+            if (!go.ActiveInHierarchy || WorldPoint(runtime, camera, go) is not { } point)
+            {
+                continue;
+            }
+            float depth = camera.WorldToScreenPoint(WorldCentre(go)).Z;
+            if (depth < bestDepth)
+            {
+                bestDepth = depth;
+                best = new TapTarget(name, TapTargetKind.World, point);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Pixels per reference unit: the 1920x1080 reference space fitted into the window.</summary>
+    public static float ReferenceScale(EngineRuntime runtime) => Canvas.ScaleFor(runtime.Screen.Width, runtime.Screen.Height);
+
+    public static Vector2 ReferenceToScreen(EngineRuntime runtime, Vector2 reference) => reference * ReferenceScale(runtime);
+
+    public static Vector2 ScreenToReference(EngineRuntime runtime, Vector2 screen) => screen / ReferenceScale(runtime);
+
+    /// <summary>The centre of the object's own collider, else of its first child collider, else its position.</summary>
+    private static Vector3 WorldCentre(GameObject go)
+    {
+        if (go.GetComponent<Collider>() is { } own && own.Enabled)
+        {
+            return own.WorldCenter;
+        }
+        foreach (var child in go.GetComponentsInChildren<Collider>())
+        {
+            if (child.IsActiveAndEnabled)
+            {
+                return child.WorldCenter;
+            }
+        }
+        return go.Transform.Position;
+    }
+
+    private static Vector2? WorldPoint(EngineRuntime runtime, Camera camera, GameObject go)
+    {
+        var screen = camera.WorldToScreenPoint(WorldCentre(go));
+        var point = new Vector2(screen.X, screen.Y);
+        return screen.Z > 0f && OnScreen(runtime, point) ? point : null;
+    }
+
+    private static bool OnScreen(EngineRuntime runtime, Vector2 point) =>
+        point.X >= 0f && point.Y >= 0f && point.X <= runtime.Screen.Width && point.Y <= runtime.Screen.Height;
+
+    private static Camera? MainCamera(EngineRuntime runtime)
+    {
+        foreach (var c in runtime.Rendering.Cameras)
+        {
+            if (c.IsActiveAndEnabled && c.GameObject.CompareTag("MainCamera"))
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,161 @@
+using System.Numerics;
+
+namespace PandaHome.Engine;
+
+/// <summary>
+/// A text label in its RectTransform: aligned to one of nine anchors, wrapped at word boundaries and
+/// optionally shrunk until it fits. Sizes are in reference pixels (the line height).
+/// </summary>
+public sealed class Text : Graphic
+{
+    private const float SHRINK_STEP = 0.92f;
+    private const int MAX_SHRINK_STEPS = 40;
+
+    private readonly List<string> _lines = new();
+    private readonly List<float> _lineWidths = new();
+    private string? _layoutContent;
+    private float _layoutRequestedSize = -1f;
+    private float _layoutMinSize;
+    private float _layoutWidth;
+    private float _layoutHeight;
+    private float _layoutSpacing;
+    private bool _layoutWrap;
+    private bool _layoutShrink;
+    private float _layoutSize;
+
+    public Text()
+    {
+        // Labels usually sit on buttons or panels that should take the touch themselves.
+        RaycastTarget = false;
+    }
+
+    public string Content { get; set; } = string.Empty;
+
+    /// <summary>Line height in reference pixels.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Makes the text smaller (down to <see cref="MinFontSize"/>) until it fits the rectangle.</summary>
+    public bool AutoShrink { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    /// <summary>Distance between line tops as a multiple of the line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>Outline thickness in reference pixels.</summary>
+    public float OutlineWidth { get; set; } = 2f;
+
+    public Color? ShadowColor { get; set; }
+
+    /// <summary>Shadow displacement in reference pixels (y down).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(2f, 3f);
+
+    /// <summary>The line height in screen pixels used by the last draw, after any shrinking.</summary>
+    public float RenderedPixelSize => _layoutSize;
+
+    /// <summary>The lines of the last draw.</summary>
+    public IReadOnlyList<string> RenderedLines => _lines;
+
+    protected override void OnDraw(IRenderer renderer, in UiDrawContext context)
+    {
+        if (string.IsNullOrEmpty(Content) || FontSize <= 0f || !float.IsFinite(FontSize))
+        {
+            return;
+        }
+        var rect = context.ScreenRect;
+        Layout(renderer, rect, FontSize * context.PixelScale, MathF.Max(1f, MinFontSize * context.PixelScale));
+
+        float size = _layoutSize;
+        float step = size * LineSpacing;
+        float blockHeight = step * (_lines.Count - 1) + size;
+        int column = (int)Alignment % 3;
+        int row = (int)Alignment / 3;
+        float top = rect.Y + (rect.Height - blockHeight) * row / 2f;
+
+        var color = DrawColor(context);
+        Color? shadow = ShadowColor is { } s ? Multiply(s, Tint).Fade(context.Alpha) : null;
+        Color? outline = OutlineColor is { } o ? Multiply(o, Tint).Fade(context.Alpha) : null;
+        var shadowOffset = ShadowOffset * context.PixelScale;
+        float outlineWidth = MathF.Max(1f, OutlineWidth * context.PixelScale);
+
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            if (_lines[i].Length == 0)
+            {
+                continue;
+            }
+            float x = rect.X + (rect.Width - _lineWidths[i]) * column / 2f;
+            var position = new Vector2(MathF.Round(x), MathF.Round(top + i * step));
+            if (shadow is { } shadowColor)
+            {
+                renderer.DrawText(_lines[i], position + shadowOffset, size, shadowColor);
+            }
+            if (outline is { } outlineColor)
+            {
+                DrawOutline(renderer, _lines[i], position, size, outlineWidth, outlineColor);
+            }
+            renderer.DrawText(_lines[i], position, size, color);
+        }
+    }
+
+    private static void DrawOutline(IRenderer renderer, string line, Vector2 position, float size, float width, Color color)
+    {
+        for (int dx = -1; dx <= 1; dx++)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            {
+                if (dx != 0 || dy != 0)
+                {
+                    renderer.DrawText(line, position + new Vector2(dx, dy) * width, size, color);
+                }
+            }
+        }
+    }
+
+    /// <summary>Recomputes lines and size only when something that affects them changed.</summary>
+    private void Layout(IRenderer renderer, RectF rect, float requestedSize, float minSize)
+    {
+        if (_layoutContent == Content && _layoutRequestedSize == requestedSize && _layoutMinSize == minSize
+            && _layoutWidth == rect.Width && _layoutHeight == rect.Height && _layoutWrap == WordWrap
+            && _layoutShrink == AutoShrink && _layoutSpacing == LineSpacing)
+        {
+            return;
+        }
+        _layoutContent = Content;
+        _layoutRequestedSize = requestedSize;
+        _layoutMinSize = minSize;
+        _layoutWidth = rect.Width;
+        _layoutHeight = rect.Height;
+        _layoutWrap = WordWrap;
+        _layoutShrink = AutoShrink;
+        _layoutSpacing = LineSpacing;
+
+        float size = requestedSize;
+        for (int attempt = 0; ; attempt++)
+        {
+            TextLayout.Wrap(renderer, Content, size, rect.Width, WordWrap, _lines);
+            _lineWidths.Clear();
+            float widest = 0f;
+            foreach (var line in _lines)
+            {
+                float w = TextLayout.Width(renderer, line, size);
+                _lineWidths.Add(w);
+                widest = MathF.Max(widest, w);
+            }
+            float height = size * LineSpacing * (_lines.Count - 1) + size;
+            bool fits = widest <= rect.Width + 0.5f && height <= rect.Height + 0.5f;
+            if (!AutoShrink || fits || size <= minSize || attempt >= MAX_SHRINK_STEPS)
+            {
+                break;
+            }
+            size = MathF.Max(minSize, size * SHRINK_STEP);
+        }
+        _layoutSize = size;
+    }
+}

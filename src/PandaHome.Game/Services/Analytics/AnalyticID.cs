@@ -1,0 +1,37 @@
+namespace PandaHome.Game.Services.Analytics;
+
+/// <summary>The analytics events; an event's name is its value's name written out.</summary>
+public enum AnalyticID
+{
+    playerLevel = 0,
+    tutorialStep = 1,
+    startAge = 2,
+    startGameServices = 3,
+    startNameStandard = 4,
+    popUpNotEnoughCoins = 5,
+    popUpNotEnoughDiamonds = 6,
+    popUpNotEnoughEnergy = 7,
+    startMiniGame = 8,
+    gameFinishScreen = 9,
+    gameFinishDoubleCoin = 10,
+    unlockSkin = 11,
+    buySkin = 12,
+    buyFood = 13,
+    buyDrink = 14,
+    buyBooster = 15,
+    buyExtra = 16,
+    useFood = 17,
+    useDrink = 18,
+    useBooster = 19,
+    useExtra = 20,
+    questFinish = 21,
+    changeDiamonds = 22,
+    rewardedVideo = 23,
+    mailboxOpen = 24,
+    mailboxBuy = 25,
+    helpButton = 26,
+    energyFinish = 27,
+    popUpChangeName = 28,
+    coinsFinish = 29,
+    diamondsFinish = 30,
+}

@@ -1,0 +1,133 @@
+using System.Collections;
+using PandaHome.Engine;
+using PandaHome.Game.Content;
+using PandaHome.Game.Core;
+using PandaHome.Game.Minigames.Framework;
+
+namespace PandaHome.Game.UI;
+
+/// <summary>The UI side of each state switch and of the return from a minigame scene.</summary>
+public sealed class GameUIController : Component
+{
+    public const float RESULT_FLIGHT_START_DELAY = 1f;
+    public const float RESULT_FLIGHT_SPACING = 0.3f;
+
+    internal GameCanvas _gameCanvas = null!;
+    internal MiniGameCanvas _miniGameCanvas = null!;
+    internal List<GameObject> objects = new();
+    internal GameObject? cam;
+    internal LevelUpCanvas? _levelUpCanvas;
+    internal DropCanvas? _dropCanvas;
+    internal MenuElements? _menuElements;
+    private MiniGameManager? _miniGameManager;
+
+    public GameCanvas Canvas_Game => _gameCanvas;
+
+    public MiniGameCanvas Canvas_MiniGame => _miniGameCanvas;
+
+    public LevelUpCanvas? Canvas_LevelUp => _levelUpCanvas;
+
+    public DropCanvas? DropCanvas => _dropCanvas;
+
+    public MenuElements? MenuElements => _menuElements;
+
+    protected override void Awake() => _miniGameManager = GameController.Instance?.MiniGameManager;
+
+    private MiniGameManager? Manager => _miniGameManager ??= GameController.Instance?.MiniGameManager;
+
+    public void ChangeGameState(GameState newState)
+    {
+        switch (newState)
+        {
+            case GameState.MiniGame:
+                var settings = Manager?.ActiveGameSettings;
+                if (settings is null)
+                {
+                    Log.Warning("GameUIController :: MiniGame state without current game settings");
+                    return;
+                }
+                switch (settings.loadType)
+                {
+                    case LoadType.ExternalScene when settings.gameId == 3:
+                        _gameCanvas.CurrencyAnimator(true);
+                        Manager!.StartMiniGame();
+                        break;
+                    case LoadType.ExternalScene:
+                        _miniGameCanvas.OpenMiniGameStartPanel();
+                        _gameCanvas.MoveOutStart();
+                        break;
+                    case LoadType.InScene:
+                        Manager!.StartMiniGame();
+                        break;
+                    case LoadType.BackpackScene:
+                        _miniGameCanvas.OnStartButtonPress();
+                        _gameCanvas.MoveOutStart();
+                        break;
+                }
+                break;
+            case GameState.Game:
+                // Tutorial mode will let the tutorial bring the HUD in; until it exists, its players get the normal HUD.
+                _gameCanvas.MoveInStart();
+                break;
+            case GameState.MainMenu:
+                _gameCanvas.DisableCanvas();
+                _miniGameCanvas.DisableCanvas();
+                _levelUpCanvas?.DisableCanvas();
+                break;
+        }
+    }
+
+    /// <summary>Hides or shows the home-scene objects that an external minigame scene covers.</summary>
+    public void WorldObjectVisibility(bool show)
+    {
+        foreach (var obj in objects)
+        {
+            if (EngineObject.IsAlive(obj))
+            {
+                obj.SetActive(show);
+            }
+        }
+        if (cam is not null && EngineObject.IsAlive(cam))
+        {
+            cam.SetActive(show);
+        }
+        if (show && !GameObject.ActiveSelf)
+        {
+            GameObject.SetActive(true);
+        }
+    }
+
+    public void ReturnFromMinigame(int score, bool showEndScreen, ResultItemCollection? resultCollection)
+    {
+        WorldObjectVisibility(true);
+        if (showEndScreen)
+        {
+            _miniGameCanvas.EnableCanvas();
+            _miniGameCanvas.OpenMiniGameFinishPanel(score);
+            return;
+        }
+        ResetMiniGame();
+        if (resultCollection is not null)
+        {
+            StartRoutine(FlyResults(resultCollection));
+        }
+    }
+
+    private IEnumerator FlyResults(ResultItemCollection results)
+    {
+        yield return new WaitForSeconds(RESULT_FLIGHT_START_DELAY);
+        for (int i = 0; i < results._resultItem.Count; i++)
+        {
+            _dropCanvas?.AnimateMiniGameResultItem(results._resultItem[i], i * RESULT_FLIGHT_SPACING);
+        }
+    }
+
+    public void ResetMiniGame()
+    {
+        Manager?.ResetInteractiveElement();
+        _miniGameCanvas.DisableCanvas();
+        GameController.Instance?.ChangeGameState(GameState.Game);
+    }
+
+    public void CloseMinigame(bool showInterstitial) => ResetMiniGame();
+}

@@ -1,0 +1,124 @@
+using PandaHome.Engine;
+using PandaHome.Game.Core;
+using PandaHome.Game.Player;
+
+namespace PandaHome.Game.Tests.Core;
+
+public class StartUpTests
+{
+    public static TheoryData<string, int?, int?, GameMode> ModeCases => new()
+    {
+        { "first start, no save", null, null, GameMode.Tutorial },
+        { "tutorial under way", 40, 1, GameMode.Tutorial },
+        { "last tutorial step", 98, 1, GameMode.Tutorial },
+        { "tutorial finished", 99, 1, GameMode.Normal },
+        { "level two skips the tutorial", 0, 2, GameMode.Normal },
+    };
+
+    [Theory]
+    [MemberData(nameof(ModeCases))]
+    public void TutorialModeFollowsTheSavedRecord(string because, int? tutorialStep, int? level, GameMode expected)
+    {
+        Action<PlayerAttributeData>? save = tutorialStep is null ? null : r =>
+        {
+            r.tutorialStep = tutorialStep.Value;
+            r.playerlevel = level!.Value;
+        };
+        using var host = new GameHost(savedRecord: save).Boot();
+        Assert.True(expected == host.Controller.Mode, because);
+        Assert.Equal(GameState.MainMenu, host.State);
+    }
+
+    [Fact]
+    public void BootShowsTheMenuFadesInTheSoundAndRemovesTheBootScreen()
+    {
+        using var host = new GameHost().Boot();
+        Assert.Null(GameObject.Find("AppStart"));
+        Assert.Equal(1f, host.Runtime.Audio.MasterVolume, 3);
+        Assert.True(host.HasTappable("StartButton"));
+        Assert.NotNull(SceneManager.GetSceneByName("SceneChange"));
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void TheStartButtonPlaysTheIntroAndEntersTheHomeSceneOnce()
+    {
+        using var host = new GameHost().Boot();
+        host.Step(40);
+        int entries = 0;
+        host.TapUi("StartButton");
+        var seen = GameState.MainMenu;
+        for (int i = 0; i < 600; i++)
+        {
+            host.Step();
+            if (host.State != seen)
+            {
+                seen = host.State;
+                entries++;
+            }
+        }
+        Assert.Equal(GameState.Game, host.State);
+        Assert.Equal(1, entries);
+        Assert.True(host.Controller.Panda.TouchInput!.InputEnabled, "a new player can play: the panda listens to taps");
+        Assert.False(host.HasTappable("StartButton"));
+    }
+
+    [Fact]
+    public void WithoutTheIntroTheStartButtonGoesStraightHome()
+    {
+        using var host = new GameHost().Boot();
+        var menu = host.Controller.UIController.GetComponentInChildren<PandaHome.Game.UI.MainMenuCanvas>(includeInactive: true)!;
+        menu.showIntro = false;
+        host.Step(40);
+        host.TapUi("StartButton");
+        host.RunUntil(() => host.State == GameState.Game, 60);
+    }
+
+    [Fact]
+    public void AskingForTheCurrentStateChangesNothing()
+    {
+        using var host = new GameHost().Boot();
+        var touch = host.Controller.Panda.TouchInput!;
+        touch.SetupInput(true);
+        host.Controller.ChangeGameState(GameState.MainMenu);
+        Assert.True(touch.InputEnabled);
+    }
+
+    [Fact]
+    public void PauseStampsAndSavesTheRecordAndResumeLandsFlights()
+    {
+        using var host = new GameHost().EnterHome();
+        File.Delete(Path.Combine(host.DataDirectory, PlayerDataSaver.FILE_NAME));
+        host.Clock.Advance(TimeSpan.FromMinutes(30));
+        host.Runtime.NotifyPause(true);
+        var saved = PlayerDataSaver.LoadData()!;
+        Assert.Equal(PlayerData.CurrentTimeStamp, saved.timeStamp);
+
+        host.Controller.UIController.DropCanvas!.AnimateMiniGameResultItem(new PandaHome.Game.Content.ResultItem { _itemType = PandaHome.Game.Content.ResultType.CURRENCY, _value = 7, _count = 1 }, 0f);
+        host.Runtime.NotifyPause(false);
+        Assert.Equal(7, host.Controller.PlayerData.playerData.currency);
+        Assert.Equal(7, PlayerDataSaver.LoadData()!.currency);
+    }
+
+    [Fact]
+    public void QuittingSavesOnce()
+    {
+        using var host = new GameHost().EnterHome();
+        host.Controller.PlayerData.playerData.currency = 42;
+        host.Runtime.NotifyQuit();
+        host.Runtime.NotifyQuit();
+        Assert.Equal(42, PlayerDataSaver.LoadData()!.currency);
+        Assert.Single(host.Logged, l => l.Message.Contains("the app closes"));
+    }
+
+    [Fact]
+    public void ASecondControllerRemovesItself()
+    {
+        using var host = new GameHost().Boot();
+        var first = GameController.Instance;
+        var second = new GameObject("Second").AddComponent(new GameController());
+        host.Step();
+        Assert.Same(first, GameController.Instance);
+        Assert.True(second.IsDestroyed);
+    }
+}
