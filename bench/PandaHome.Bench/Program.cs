@@ -75,14 +75,14 @@ static int Desktop()
         UseShellExecute = false,
         WorkingDirectory = repo,
     };
-    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "900", "--script", script, "--timings" })
+    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "900", "--script", script })
     {
         psi.ArgumentList.Add(a);
     }
     using var process = Process.Start(psi)!;
     string output = process.StandardOutput.ReadToEnd();
     process.WaitForExit();
-    foreach (Match m in Regex.Matches(output, @"Timings :: .*"))
+    foreach (Match m in Regex.Matches(output, @"(Timings|Frames) :: .*"))
     {
         Console.WriteLine(m.Value);
     }

@@ -53,7 +53,7 @@ internal sealed class AudioBridge : IDisposable
         {
             return;
         }
-        for (int i = 0; i < 4 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
             try
             {

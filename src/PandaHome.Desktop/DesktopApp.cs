@@ -28,6 +28,8 @@ internal sealed class DesktopApp
     private readonly Script? _script;
     private readonly string _dataFolder;
     private readonly FrameStats _stats = new();
+    private readonly FrameStats _homeStats = new();
+    private bool _menuReported;
     private int _frameErrors;
     private bool _hadFocus;
 
@@ -86,6 +88,7 @@ internal sealed class DesktopApp
         {
             runtime.NotifyQuit();
             Log.Info(_stats.Summary());
+            Log.Info("Timings :: home scene " + _homeStats.Summary());
             audio.Dispose();
             runtime.Dispose();
             test?.Dispose();
@@ -123,6 +126,7 @@ internal sealed class DesktopApp
             last = now;
             long stepStart = Stopwatch.GetTimestamp();
             Guard(() => runtime.Step(elapsed), "step");
+            long audioStart = Stopwatch.GetTimestamp();
             audio.Pump();
             long drawStart = Stopwatch.GetTimestamp();
 
@@ -145,12 +149,36 @@ internal sealed class DesktopApp
             int meshes = renderer.MeshesThisFrame;
             Raylib.EndDrawing();
             renderer.EndFrame();
-            _stats.Add(Stopwatch.GetElapsedTime(stepStart, drawStart).TotalMilliseconds, Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds, meshes);
+            double stepMs = Stopwatch.GetElapsedTime(stepStart, audioStart).TotalMilliseconds;
+            double audioMs = Stopwatch.GetElapsedTime(audioStart, drawStart).TotalMilliseconds;
+            double drawMs = Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds;
+            _stats.Add(stepMs, audioMs, drawMs, meshes);
+            ReportTimings(stepMs, audioMs, drawMs, meshes);
 
             if (lastFrame)
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>Notes when the first main-menu frame was shown and times the frames of the home scene.</summary>
+    private void ReportTimings(double stepMs, double audioMs, double drawMs, int meshes)
+    {
+        var controller = GameController.Instance;
+        if (controller is null)
+        {
+            return;
+        }
+        if (!_menuReported && controller.State == GameState.MainMenu && GameObject.Find("AppStart") is null)
+        {
+            _menuReported = true;
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Log.Info($"Timings :: first main-menu frame {sinceStart.TotalMilliseconds:0} ms after process start");
+        }
+        if (controller.State == GameState.Game)
+        {
+            _homeStats.Add(stepMs, audioMs, drawMs, meshes);
         }
     }
 

@@ -13,13 +13,13 @@ internal sealed class DesktopLog : IDisposable
     public const long MAX_FILE_BYTES = 1024 * 1024;
 
     private readonly object _lock = new();
+    private readonly List<string> _early = new();
     private StreamWriter? _file;
     private long _written;
+    private bool _fileOpened;
 
     /// <summary>Starts logging to the console; <see cref="OpenFile"/> adds the file once the data folder is known.</summary>
     public DesktopLog() => Log.MessageLogged += Write;
-
-    public string? FilePath { get; private set; }
 
     /// <summary>Starts the file afresh; it is left out (with a warning) when the folder cannot be written.</summary>
     public void OpenFile(string dataFolder)
@@ -34,16 +34,27 @@ internal sealed class DesktopLog : IDisposable
                 _file?.Dispose();
                 _file = file;
                 _written = 0;
-                FilePath = path;
+                _fileOpened = true;
+                // Lines from before the folder was known (finding the folder logs too) open the file.
+                foreach (string early in _early)
+                {
+                    WriteToFile(early);
+                }
+                _early.Clear();
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            lock (_lock)
+            {
+                _fileOpened = true;
+                _early.Clear();
+            }
             Log.Warning($"Log :: cannot write {path}: {e.Message}; logging to the console only");
         }
     }
 
-    public static string Prefix(LogLevel level) => level switch
+    private static string Prefix(LogLevel level) => level switch
     {
         LogLevel.Warning => "[W] ",
         LogLevel.Error => "[E] ",
@@ -56,28 +67,38 @@ internal sealed class DesktopLog : IDisposable
         lock (_lock)
         {
             Console.Out.WriteLine(line);
-            if (_file is null)
+            if (!_fileOpened)
             {
+                _early.Add(line);
                 return;
             }
-            try
+            WriteToFile(line);
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        if (_file is null)
+        {
+            return;
+        }
+        try
+        {
+            long bytes = Encoding.UTF8.GetByteCount(line) + 1;
+            if (_written + bytes > MAX_FILE_BYTES)
             {
-                long bytes = Encoding.UTF8.GetByteCount(line) + 1;
-                if (_written + bytes > MAX_FILE_BYTES)
-                {
-                    _file.WriteLine("[W] log.txt is full; later lines went to the console only");
-                    _file.Dispose();
-                    _file = null;
-                    return;
-                }
-                _file.WriteLine(line);
-                _written += bytes;
-            }
-            catch (IOException)
-            {
-                _file?.Dispose();
+                _file.WriteLine("[W] log.txt is full; later lines went to the console only");
+                _file.Dispose();
                 _file = null;
+                return;
             }
+            _file.WriteLine(line);
+            _written += bytes;
+        }
+        catch (IOException)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 

@@ -34,9 +34,8 @@ public static class Program
         }
 
         using var log = new DesktopLog();
-        string dataFolder = DataFolderLocator.Ensure(DataFolderLocator.Resolve(options.DataDir));
+        string dataFolder = DataFolder.Resolve(options.DataDir).FullPath;
         log.OpenFile(dataFolder);
-        Log.Info($"PandaHome :: data folder {dataFolder}");
         if (options.Seed is { } seed)
         {
             Rng.Seed(seed);

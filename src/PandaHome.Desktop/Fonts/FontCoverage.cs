@@ -161,6 +161,7 @@ internal sealed class FontCoverage
         long deltas = starts + 2 * segments;
         long rangeOffsets = deltas + 2 * segments;
         var ranges = new List<(int, int)>();
+        int lastEnd = -1;
         for (int s = 0; s < segments; s++)
         {
             int end = reader.U16(ends + 2 * s);
@@ -168,10 +169,13 @@ internal sealed class FontCoverage
             int delta = reader.U16(deltas + 2 * s);
             long rangeOffsetAt = rangeOffsets + 2 * s;
             int rangeOffset = reader.U16(rangeOffsetAt);
-            if (start > end || start == 0xFFFF)
+            // Segments come in rising order; one that overlaps an earlier one is damage, and skipping
+            // it keeps a broken file from making us walk the same characters again and again.
+            if (start > end || start == 0xFFFF || start <= lastEnd)
             {
                 continue;
             }
+            lastEnd = end;
             for (int c = start; c <= end; c++)
             {
                 int glyph = rangeOffset == 0

@@ -168,7 +168,7 @@ internal sealed record FontLanguage(string Name, string Code, string FontconfigT
             case WritingSystem.Devanagari:
                 return Range(0x0900, 0x097F);
             case WritingSystem.Japanese:
-                return CjkPunctuation().Concat(Range(0x3041, 0x3096)).Concat(Range(0x309B, 0x309E)).Concat(Range(0x30A1, 0x30FE));
+                return CjkPunctuation().Concat(Range(0x3041, 0x3094)).Concat(Range(0x309B, 0x309E)).Concat(Range(0x30A1, 0x30F6)).Concat(Range(0x30FB, 0x30FE));
             case WritingSystem.Korean:
                 return CjkPunctuation().Concat(Range(0x3131, 0x318E));
             case WritingSystem.SimplifiedChinese:

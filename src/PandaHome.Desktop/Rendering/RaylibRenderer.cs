@@ -11,7 +11,7 @@ namespace PandaHome.Desktop.Rendering;
 /// Draws the engine's frame with raylib: lit primitive meshes in 3D, then shapes, pictures and text in
 /// screen pixels. Needs an open window; everything it loads is released by <see cref="Dispose"/>.
 /// </summary>
-public sealed class RaylibRenderer : IRenderer, IDisposable
+public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private const float HIGH_DETAIL_PIXELS = 140f;
     private const float MEDIUM_DETAIL_PIXELS = 45f;
@@ -238,52 +238,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(tex, source, dest, new Vector2(destination.Width / 2f, destination.Height / 2f), rotation, ToRl(tint));
     }
 
-    public void DrawText(string text, Vector2 position, float size, Color color)
-    {
-        if (string.IsNullOrEmpty(text) || size <= 0f || color.A == 0)
-        {
-            return;
-        }
-        var tint = ToRl(color);
-        var pen = position;
-        foreach (var line in text.Split('\n'))
-        {
-            _fonts.Runs(line, _runs);
-            float x = pen.X;
-            foreach (var run in _runs)
-            {
-                float spacing = Spacing(run.Font, size);
-                Raylib.DrawTextEx(run.Font.Font, run.Text, new Vector2(x, pen.Y), size, spacing, tint);
-                x += Raylib.MeasureTextEx(run.Font.Font, run.Text, size, spacing).X + spacing;
-            }
-            pen.Y += size;
-        }
-    }
-
-    public Vector2 MeasureText(string text, float size)
-    {
-        if (string.IsNullOrEmpty(text) || size <= 0f)
-        {
-            return Vector2.Zero;
-        }
-        float width = 0f;
-        int lines = 0;
-        foreach (var line in text.Split('\n'))
-        {
-            lines++;
-            _fonts.Runs(line, _runs);
-            float lineWidth = 0f;
-            for (int i = 0; i < _runs.Count; i++)
-            {
-                var run = _runs[i];
-                float spacing = Spacing(run.Font, size);
-                lineWidth += Raylib.MeasureTextEx(run.Font.Font, run.Text, size, spacing).X + (i > 0 ? spacing : 0f);
-            }
-            width = Math.Max(width, lineWidth);
-        }
-        return new Vector2(width, lines * size);
-    }
-
     public void PushClip(RectF rect)
     {
         var clip = _clips.Count > 0 ? Intersect(_clips.Peek(), rect) : rect;
@@ -387,9 +341,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static int Segments(float radius) => Math.Clamp((int)(radius / 2.5f), 4, 24);
 
     private static int CircleSegments(float radius) => Math.Clamp((int)(radius * 0.9f), 16, 96);
-
-    /// <summary>The built-in font is a 10-pixel bitmap whose letters need a gap; loaded fonts space themselves.</summary>
-    private static float Spacing(LoadedFont font, float size) => font.IsBuiltIn ? size / 10f : 0f;
 
     private static RlColor ToRl(Color c) => new(c.R, c.G, c.B, c.A);
 

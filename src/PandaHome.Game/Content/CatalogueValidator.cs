@@ -20,7 +20,15 @@ public static class CatalogueValidator
     /// <summary>Element number (1-based) to the gameId the code relies on.</summary>
     public static readonly IReadOnlyDictionary<int, int> FIXED_GAME_IDS = new Dictionary<int, int>
     {
-        [3] = 3, [5] = 5, [8] = 8, [9] = 9, [11] = 11, [12] = 12, [13] = 13, [14] = 14, [17] = 16,
+        [3] = 3,
+        [5] = 5,
+        [8] = 8,
+        [9] = 9,
+        [11] = 11,
+        [12] = 12,
+        [13] = 13,
+        [14] = 14,
+        [17] = 16,
     };
 
     /// <summary>Element numbers that open a panel instead of a minigame: the shop and the mailbox.</summary>
@@ -538,7 +546,7 @@ public static class CatalogueValidator
             yield return item._name;
             yield return item._name + "_info";
         }
-        foreach (var s in c.MiniGames.Settings.Where(s => s._gameId != 0))
+        foreach (var s in c.MiniGames.Settings.Where(s => !string.IsNullOrEmpty(s._label)))
         {
             yield return s._label;
             yield return s._description;

@@ -35,6 +35,7 @@ public static class ContentJson
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            RespectNullableAnnotations = true,
             WriteIndented = true,
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
@@ -43,6 +44,59 @@ public static class ContentJson
         options.Converters.Add(new Vector3Converter());
         options.MakeReadOnly();
         return options;
+    }
+
+    /// <summary>
+    /// The path of the first empty entry in a list of the record graph (a null the annotations cannot
+    /// catch, such as <c>[null]</c>); none when every entry is there.
+    /// </summary>
+    public static string? FindNullEntry(object? value, string path = "")
+    {
+        switch (value)
+        {
+            case null or string or ValueType:
+                return null;
+            case System.Collections.IDictionary dictionary:
+                foreach (System.Collections.DictionaryEntry entry in dictionary)
+                {
+                    string at = $"{path}[{entry.Key}]";
+                    if (entry.Value is null)
+                    {
+                        return at;
+                    }
+                    if (FindNullEntry(entry.Value, at) is { } found)
+                    {
+                        return found;
+                    }
+                }
+                return null;
+            case System.Collections.IList list:
+                for (int i = 0; i < list.Count; i++)
+                {
+                    string at = $"{path}[{i}]";
+                    if (list[i] is null)
+                    {
+                        return at;
+                    }
+                    if (FindNullEntry(list[i], at) is { } found)
+                    {
+                        return found;
+                    }
+                }
+                return null;
+        }
+        if (!IsCatalogueType(value.GetType()))
+        {
+            return null;
+        }
+        foreach (var field in value.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (FindNullEntry(field.GetValue(value), path.Length == 0 ? KeyOf(field.Name) : path + "." + KeyOf(field.Name)) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 
     private static void FieldsOnly(JsonTypeInfo typeInfo)

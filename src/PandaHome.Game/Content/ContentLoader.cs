@@ -88,7 +88,15 @@ public static class ContentLoader
     }
 
     /// <summary>Parses one asset from its JSON text; throws <see cref="JsonException"/> on bad content.</summary>
-    public static T? Parse<T>(string json) => JsonSerializer.Deserialize<T>(json, ContentJson.Options);
+    public static T? Parse<T>(string json)
+    {
+        var value = JsonSerializer.Deserialize<T>(json, ContentJson.Options);
+        if (ContentJson.FindNullEntry(value) is { } path)
+        {
+            throw new JsonException($"the entry {path} is empty");
+        }
+        return value;
+    }
 
     /// <summary>The two needs-board assets share a file.</summary>
     public sealed class NeedsFile

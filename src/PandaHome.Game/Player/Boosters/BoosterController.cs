@@ -63,6 +63,10 @@ public sealed class BoosterController
     /// <summary>Takes the catalogue and the record's slots, then restores the boosters that were running.</summary>
     public void Init(DataHelper assetData)
     {
+        _boosterTimer?.Cancel();
+        _boosterTimer = null;
+        _runningBooster.Clear();
+        _finishBooster = new List<BaseBooster>();
         _inventoryDatas = assetData.InventoryData.BoosterItems;
         _boosterDataList = assetData.BoosterData;
         _runningBoosterInt = PlayerData.playerData.runningBoost;

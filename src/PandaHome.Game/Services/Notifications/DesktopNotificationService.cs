@@ -23,11 +23,8 @@ public sealed class DesktopNotificationService : ILocalNotificationService
     {
         FilePath = Path.Combine(dataFolder, FILE_NAME);
         _notifier = notifier;
+        // Reminders left from an earlier run are kept but not delivered: every start cancels them anyway.
         _pending = LoadPending(FilePath);
-        if (_pending.Count > 0)
-        {
-            StartChecking();
-        }
     }
 
     public sealed record PendingReminder(DateTime DueUtc, string Title, string Message, bool Silent);
