@@ -2,6 +2,8 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.Notifications;
 
 namespace PandaHome.Game.Tests;
 
@@ -41,6 +43,10 @@ public sealed class GameHost : IDisposable
 
     public List<LogEntry> Logged { get; } = new();
 
+    public RecordingAnalyticsService Analytics { get; } = new();
+
+    public RecordingNotificationService Notifications { get; } = new();
+
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("The game has not booted.");
 
     public GameState State => Controller.State;
@@ -48,7 +54,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game and runs until the main menu is up and the boot screen has gone.</summary>
     public GameHost Boot(Action<SceneSystem>? extraScenes = null)
     {
-        GameApp.Start(Runtime, new GameStartOptions(DataDirectory));
+        GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications));
         extraScenes?.Invoke(Runtime.Scenes);
         RunUntil(() => GameController.Instance is { State: GameState.MainMenu } && GameObject.Find("AppStart") is null, 600);
         return this;

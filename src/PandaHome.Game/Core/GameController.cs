@@ -1,8 +1,12 @@
 using PandaHome.Engine;
 using PandaHome.Game.CameraControl;
+using PandaHome.Game.Content;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Pet;
 using PandaHome.Game.Player;
+using PandaHome.Game.Player.Boosters;
+using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.Notifications;
 using PandaHome.Game.UI;
 
 namespace PandaHome.Game.Core;
@@ -13,11 +17,18 @@ namespace PandaHome.Game.Core;
 /// </summary>
 public sealed class GameController : Component
 {
+    private const float REMINDER_CHECK_SECONDS = 5f;
+
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
     private readonly PlayerData _playerData = new();
     private readonly SceneManagmentController _sceneManagmentController = new();
+    private readonly AnalyticController _analytics;
+    private readonly BoosterController _boosterController;
+    private readonly LocalNotificationController _notifications;
+    private readonly GameServices _services;
     private Config? _config;
+    private float _nextReminderCheck;
     private bool _shutDown;
 
     public static GameController? Instance { get; private set; }
@@ -29,6 +40,15 @@ public sealed class GameController : Component
     internal PandaController _panda = null!;
     internal MiniGameManager _miniGameManager = null!;
     internal CameraController _cameraController = null!;
+    internal DataHelper _assetData = null!;
+
+    public GameController()
+    {
+        _services = GameApp.Services;
+        _analytics = new AnalyticController(_services.Analytics);
+        _boosterController = new BoosterController(_playerData, _services.Analytics);
+        _notifications = new LocalNotificationController(_services.Notifications, _playerData);
+    }
 
     public GameState State
     {
@@ -53,6 +73,14 @@ public sealed class GameController : Component
     public MiniGameManager MiniGameManager => _miniGameManager;
 
     public CameraController CameraController => _cameraController;
+
+    public DataHelper AssetData => _assetData;
+
+    public BoosterController BoosterController => _boosterController;
+
+    public AnalyticController Analytics => _analytics;
+
+    public LocalNotificationController Notifications => _notifications;
 
     public Config Config => _config ??= new Config(Camera.Main);
 
@@ -83,7 +111,14 @@ public sealed class GameController : Component
     private void InitComponents()
     {
         _config = new Config(Camera.Main);
+        _playerData.AssetData = _assetData;
+        _playerData.Analytics = _analytics;
+        _playerData.Notifications = _notifications;
+        _notifications.Notifications = _assetData?.NotificationData;
+        _notifications.Boosters = _boosterController;
         _playerData.CheckData();
+        _playerData.Resume();
+        _boosterController.Init(_assetData!);
         _sceneManagmentController.Init();
         if (_playerData.playerData.tutorialStep <= 98 && _playerData.playerData.playerlevel <= 1)
         {
@@ -101,8 +136,13 @@ public sealed class GameController : Component
         _panda?.TouchInput?.SetupInput(false);
         switch (newGameState)
         {
+            case GameState.MiniGame:
+                // Booster time stands still during minigames.
+                _boosterController.PauseTimer();
+                break;
             case GameState.Game:
                 _cameraController?.GameSetup();
+                _boosterController.StartTimer();
                 // Until the guided tutorial exists, tutorial mode plays like normal mode here.
                 _panda?.TouchInput?.SetupInput(true);
                 break;
@@ -122,14 +162,29 @@ public sealed class GameController : Component
         if (paused)
         {
             Log.Info("GameController :: OnApplicationPause - app goes to the background");
+            _notifications.ScheduleReminders();
             _playerData.Suspend();
         }
         else
         {
             Log.Info("GameController :: OnApplicationPause - app returns");
+            _notifications.CancelReminders();
+            _playerData.Resume();
+            _boosterController.UpdateBooster();
             // Lands every reward flight at once and then stamps and saves the record.
             _uiController?.DropCanvas?.FinishRunningAnimatedElements();
         }
+    }
+
+    /// <summary>While the app waits in the background, due reminders are handed to the desktop.</summary>
+    protected override void Update()
+    {
+        if (!EngineRuntime.Current.IsPaused || Time.RealtimeSinceStartup < _nextReminderCheck)
+        {
+            return;
+        }
+        _nextReminderCheck = Time.RealtimeSinceStartup + REMINDER_CHECK_SECONDS;
+        (_services.Notifications as DesktopNotificationService)?.DeliverDue();
     }
 
     private void OnApplicationQuit()

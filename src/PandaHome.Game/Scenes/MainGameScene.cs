@@ -1,6 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.CameraControl;
+using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Pet;
@@ -42,6 +43,8 @@ public static class MainGameScene
         cutPanda.Transform.Position = new Vector3(0f, 0f, -0.6f);
 
         var controllers = new GameObject("GameController");
+        var assetData = controllers.AddComponent(new DataHelper());
+        assetData.Link(ContentLoader.Load());
         var miniGameManager = controllers.AddComponent(new MiniGameManager());
         var cameraController = controllers.AddComponent(new CameraController { environment = environment, cutScene = cutScene });
 
@@ -67,6 +70,7 @@ public static class MainGameScene
             _panda = panda.GetComponent<PandaController>()!,
             _miniGameManager = miniGameManager,
             _cameraController = cameraController,
+            _assetData = assetData,
         });
     }
 
