@@ -1,6 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.CameraControl;
+using PandaHome.Game.Core;
 using PandaHome.Game.UI;
 
 namespace PandaHome.Game.Scenes;
@@ -91,6 +92,8 @@ public static class MiniGamePanelsBuilder
             _playButton = play,
             _continueButton = cont,
         });
+        var back = canvas.AddComponent(new AndroidBackButton());
+        back.CustomEvent.Subscribe(minigameCanvas, minigameCanvas.OnBackKey);
         return minigameCanvas;
     }
 }

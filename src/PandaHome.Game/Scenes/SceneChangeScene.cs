@@ -14,25 +14,28 @@ public static class SceneChangeScene
     {
         var canvas = UiKit.Canvas("SceneWipeCanvas", 900);
         var group = canvas.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
+        // The mask's scale is the wipe's openness; the cover itself is drawn unscaled over the whole screen.
         var mask = UiKit.Group("WipeMask", canvas.Transform);
-        mask.AddComponent(new IrisMask());
         // A clear image makes the covered screen swallow taps while the group blocks input.
-        mask.AddComponent(new Image { Color = Color.Clear });
+        canvas.AddComponent(new Image { Color = Color.Clear });
+        canvas.AddComponent(new IrisMask { _mask = mask.Transform });
         canvas.AddComponent(new SceneWipe { _group = group, _mask = mask.Transform });
     }
 }
 
 /// <summary>
-/// A warm colour covering the screen around a round opening; the opening's size follows the object's
-/// x scale (0 closed, 1 open). It also catches taps while the screen is covered.
+/// A warm colour covering the screen around a round opening; the opening's size follows the mask
+/// transform's x scale (0 closed, 1 open).
 /// </summary>
 public sealed class IrisMask : Component, IUiDrawable
 {
     private static readonly Color COVER = new(255, 196, 120);
 
+    internal Transform _mask = null!;
+
     public void DrawUi(IRenderer r, RectF rect, float alpha)
     {
-        float open = Math.Clamp(Transform.LocalScale.X, 0f, 1f);
+        float open = Math.Clamp(_mask.LocalScale.X, 0f, 1f);
         var center = rect.Center;
         float full = new Vector2(rect.Width, rect.Height).Length() / 2f + 4f;
         float hole = full * open;

@@ -48,11 +48,24 @@ public sealed class MiniGameCanvas : BaseCanvasController
         var manager = GameController.Instance?.MiniGameManager;
         if (SceneWipe.Instance is { } wipe)
         {
-            wipe.BlendOutScene(() => manager?.StartMiniGame(), 0f);
+            wipe.FullBlendOver(() => manager?.StartMiniGame(), null, 0f);
         }
         else
         {
             manager?.StartMiniGame();
+        }
+    }
+
+    /// <summary>The back key leaves the start panel without playing and closes the result like its button.</summary>
+    public void OnBackKey()
+    {
+        if (!GameObject.ActiveInHierarchy || _starting)
+        {
+            return;
+        }
+        if (_startPanel.ActiveSelf || _finishPanel.ActiveSelf)
+        {
+            GameController.Instance?.UIController.CloseMinigame(_finishPanel.ActiveSelf);
         }
     }
 

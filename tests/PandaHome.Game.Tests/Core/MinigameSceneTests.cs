@@ -18,6 +18,10 @@ public class MinigameSceneTests
         public static ResultItemCollection? Results { get; set; }
         public static int Starts { get; private set; }
 
+        protected override void Awake() => Initialize();
+
+        protected override void Start() => StartGame();
+
         public override void Initialize() => _state = GameStates.start;
 
         public override void StartGame()
@@ -103,7 +107,7 @@ public class MinigameSceneTests
     {
         using var host = StartQuickGame(showEndScreen: true, results: null);
         host.TapUi("MiniGamePlayButton");
-        host.RunUntil(() => host.HasTappable("MiniGameContinueButton"), 600);
+        host.RunUntil(() => host.HasTappable("MiniGameContinueButton") && SceneWipe.Instance is { IsBusy: false }, 600);
         Assert.Equal(GameState.MiniGame, host.State);
         host.TapUi("MiniGameContinueButton");
         Assert.Equal(GameState.Game, host.State);
@@ -117,6 +121,7 @@ public class MinigameSceneTests
         host.TapUi("MiniGamePlayButton");
         host.RunUntil(() => SceneManager.GetSceneByName("MiniGame42") is not null, 300);
         Assert.NotNull(SceneManager.GetSceneByName("MainGame"));
+        Assert.Null(GameObject.Find("Environment"));
         host.RunUntil(() => host.State == GameState.Game, 600);
         Assert.Null(SceneManager.GetSceneByName("MiniGame42"));
         Assert.NotNull(GameObject.Find("Environment"));
@@ -145,5 +150,18 @@ public class MinigameSceneTests
         host.TapUi("MiniGamePlayButton");
         host.RunUntil(() => host.State == GameState.Game, 600);
         Assert.True(host.Controller.Panda.TouchInput!.InputEnabled);
+    }
+
+    [Fact]
+    public void TheBackKeyLeavesTheStartPanelWithoutPlaying()
+    {
+        using var host = StartQuickGame(showEndScreen: false, results: null);
+        host.Step(30);
+        host.Runtime.Input.FeedKey(KeyCode.Escape, true);
+        host.Step();
+        host.Runtime.Input.FeedKey(KeyCode.Escape, false);
+        host.Step(2);
+        Assert.Equal(GameState.Game, host.State);
+        Assert.Equal(0, QuickMinigame.Starts);
     }
 }

@@ -29,22 +29,18 @@ public sealed class MiniGameManager : Component
         }
     }
 
-    /// <summary>Called when the minigame's scene has loaded: the minigame in it initialises and starts.</summary>
+    /// <summary>Called when the minigame's scene has loaded: the home world is hidden behind an external minigame.</summary>
     public void StartCurrentMinigame()
     {
-        if (_currentGameSettings is null)
+        if (_currentGameSettings is null || _currentGameSettings.loadType == LoadType.InScene)
         {
             return;
         }
-        var scene = SceneManager.GetSceneByName(SceneManagmentController.MINIGAME_SCENE_PREFIX + _currentGameSettings.gameId);
-        var minigame = scene?.GetRootGameObjects().Select(r => r.GetComponentInChildren<BaseMinigame>()).FirstOrDefault(m => m is not null);
-        if (minigame is null)
+        // The mailbox is looked at inside the home scene, so its world stays.
+        if (_currentGameSettings.gameId != 16)
         {
-            Log.Warning($"MiniGameManager :: no minigame in the scene of game {_currentGameSettings.gameId}");
-            return;
+            GameController.Instance?.UIController?.WorldObjectVisibility(false);
         }
-        minigame.Initialize();
-        minigame.StartGame();
     }
 
     public void ResetInteractiveElement() => _currentGameSettings = null;
