@@ -6,17 +6,19 @@ using PandaHome.Game.Core;
 // Measurements, not tests: run by hand, never by CI.
 //   dotnet run -c Release --project bench/PandaHome.Bench -- headless
 //   dotnet run -c Release --project bench/PandaHome.Bench -- desktop   (needs a display or xvfb-run)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
 string mode = args.Length > 0 ? args[0] : "headless";
 return mode switch
 {
     "headless" => Headless(),
     "desktop" => Desktop(),
+    "sudoku" => Sudoku(),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop");
+    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop|sudoku");
     return 2;
 }
 
@@ -88,6 +90,49 @@ static int Desktop()
     }
     Directory.Delete(data, true);
     return process.ExitCode;
+}
+
+// Makes puzzles as the sudoku game does (hard, the game's 9 x 9 rules) and reports what one costs; the
+// game makes one while the scene starts, so p95 must stay well inside a frame.
+static int Sudoku()
+{
+    const int WARM_UP = 200;
+    const int MEASURED = 3000;
+    var rules = PandaHome.Game.Minigames.Sudoku.BoardRules.Standard();
+    var ms = new double[MEASURED];
+    var steps = new long[MEASURED];
+    long runs = 0;
+    long removed = 0;
+    long budgetHits = 0;
+    long fillSteps = 0;
+    var sw = new Stopwatch();
+    for (int i = -WARM_UP; i < MEASURED; i++)
+    {
+        Rng.Seed(i);
+        var stats = new PandaHome.Game.Minigames.Sudoku.GenerationStats();
+        sw.Restart();
+        PandaHome.Game.Minigames.Sudoku.SudokuData.Generate(PandaHome.Game.Minigames.Sudoku.Difficulty.Hard, rules, stats);
+        double elapsed = sw.Elapsed.TotalMilliseconds;
+        if (i < 0)
+        {
+            continue;
+        }
+        ms[i] = elapsed;
+        steps[i] = stats.SolverSteps;
+        runs += stats.SolverRuns;
+        removed += stats.Removed;
+        budgetHits += stats.BudgetExhausted;
+        fillSteps += stats.SolutionSteps;
+    }
+    double total = ms.Sum();
+    Array.Sort(ms);
+    Array.Sort(steps);
+    Console.WriteLine($"sudoku generation (hard, {MEASURED} puzzles after {WARM_UP} warm-up):");
+    Console.WriteLine($"  {MEASURED / (total / 1000.0):0} puzzles per second");
+    Console.WriteLine($"  per puzzle: p50 {ms[MEASURED / 2]:0.000} ms, p95 {ms[MEASURED * 95 / 100]:0.000} ms, max {ms[^1]:0.000} ms");
+    Console.WriteLine($"  solver steps per puzzle: mean {steps.Average():0}, p50 {steps[MEASURED / 2]}, p95 {steps[MEASURED * 95 / 100]}, max {steps[^1]}");
+    Console.WriteLine($"  solver runs per puzzle {runs / (double)MEASURED:0}, fill steps per solution {fillSteps / (double)MEASURED:0}, digits removed {removed / (double)MEASURED:0.0}, step budget exhausted {budgetHits} times");
+    return 0;
 }
 
 static string FindRepo()

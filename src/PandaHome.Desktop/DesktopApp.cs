@@ -30,6 +30,7 @@ internal sealed class DesktopApp
     private readonly FrameStats _stats = new();
     private readonly FrameStats _homeStats = new();
     private bool _menuReported;
+    private bool _minigameLaunched;
     private int _frameErrors;
     private bool _hadFocus;
 
@@ -55,6 +56,7 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetTargetFPS(TARGET_FPS);
+        Clipboard.Current = new RaylibClipboard();
 
         string? language = _options.Language ?? SystemLanguage.Detect();
         var runtime = new EngineRuntime(null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -126,6 +128,7 @@ internal sealed class DesktopApp
             last = now;
             long stepStart = Stopwatch.GetTimestamp();
             Guard(() => runtime.Step(elapsed), "step");
+            Guard(() => LaunchMinigame(runtime), "--minigame");
             long audioStart = Stopwatch.GetTimestamp();
             audio.Pump();
             long drawStart = Stopwatch.GetTimestamp();
@@ -160,6 +163,40 @@ internal sealed class DesktopApp
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The --minigame developer option: presses start once the menu is up and, in the home scene, opens the
+    /// start panel of the chosen element's minigame, as reaching that element would.
+    /// </summary>
+    private void LaunchMinigame(EngineRuntime runtime)
+    {
+        if (_options.MiniGame is not { } element || _minigameLaunched || GameController.Instance is not { } game)
+        {
+            return;
+        }
+        if (game.State == GameState.MainMenu && GameObject.Find("AppStart") is null)
+        {
+            if (runtime.Ui.Find("StartButton")?.GetComponent<Button>() is { Interactable: true } start)
+            {
+                start.Click();
+                Log.Info($"--minigame :: start pressed; element {element} opens in the home scene (a first start asks its questions first)");
+            }
+            return;
+        }
+        if (game.State != GameState.Game)
+        {
+            return;
+        }
+        _minigameLaunched = true;
+        var settings = PandaHome.Game.Content.ContentLoader.Load().MiniGames.settings;
+        if (element > settings.Count)
+        {
+            Log.Error($"--minigame :: there is no element {element}; the catalogue has {settings.Count}");
+            return;
+        }
+        game.MiniGameManager.ActiveGameSettings = settings[element - 1];
+        game.ChangeGameState(GameState.MiniGame);
     }
 
     /// <summary>Notes when the first main-menu frame was shown and times the frames of the home scene.</summary>

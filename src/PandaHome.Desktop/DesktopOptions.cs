@@ -18,6 +18,8 @@ internal sealed class DesktopOptions
           --frames N           quit cleanly after N frames
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play a script of input (see README)
+          --minigame N         developer option: go home and open the minigame of element N
+          --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
           --help               show this help
         """;
 
@@ -33,7 +35,13 @@ internal sealed class DesktopOptions
 
     public string? ScriptPath { get; private set; }
 
+    /// <summary>Developer option: after the menu, open the start panel of the minigame of interactive element N.</summary>
+    public int? MiniGame { get; private set; }
+
     public bool ShowHelp { get; private set; }
+
+    /// <summary>Writes every sound as a WAV file into this folder and quits, without a window.</summary>
+    public string? SoundTestPath { get; private set; }
 
     /// <summary>Draws a fixed picture of primitives, shapes and text instead of the game, for checking the renderer.</summary>
     public bool RenderTest { get; private set; }
@@ -88,6 +96,12 @@ internal sealed class DesktopOptions
                     break;
                 case "--script":
                     options.ScriptPath = Value();
+                    break;
+                case "--minigame":
+                    options.MiniGame = Integer(arg, Value(), 1);
+                    break;
+                case "--sound-test":
+                    options.SoundTestPath = Value();
                     break;
                 case "--render-test":
                     options.RenderTest = true;

@@ -40,6 +40,10 @@ public static class Program
         {
             Rng.Seed(seed);
         }
+        if (options.SoundTestPath is { } soundFolder)
+        {
+            return SoundTest.Run(soundFolder);
+        }
         if (script is not null)
         {
             Log.Info($"Script :: {options.ScriptPath}, {script.Commands.Count} commands, {script.FrameCount} frames");

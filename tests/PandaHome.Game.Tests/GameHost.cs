@@ -2,7 +2,9 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.Services.Notifications;
 
 namespace PandaHome.Game.Tests;
@@ -47,6 +49,12 @@ public sealed class GameHost : IDisposable
 
     public RecordingNotificationService Notifications { get; } = new();
 
+    /// <summary>Every achievement and score the game reports, signed in or not.</summary>
+    public RecordingGameServiceController GameServiceRecorder { get; } = new();
+
+    /// <summary>The videos the game asks for; a test ends each one as it likes.</summary>
+    public RecordingAdService AdService { get; } = new();
+
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("The game has not booted.");
 
     public GameState State => Controller.State;
@@ -54,7 +62,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game and runs until the main menu is up and the boot screen has gone.</summary>
     public GameHost Boot(Action<SceneSystem>? extraScenes = null)
     {
-        GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications));
+        GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications, GameServiceRecorder, AdService));
         extraScenes?.Invoke(Runtime.Scenes);
         RunUntil(() => GameController.Instance is { State: GameState.MainMenu } && GameObject.Find("AppStart") is null, 600);
         return this;
@@ -66,8 +74,29 @@ public sealed class GameHost : IDisposable
         Boot(extraScenes);
         Step(40);
         TapUi("StartButton");
+        AnswerFirstStartChain();
         RunUntil(() => State == GameState.Game, 600);
         return this;
+    }
+
+    /// <summary>
+    /// On a first start the start button asks the first-start questions: keeps the proposed name, says
+    /// over 13 and declines the sign-in. A set-up record goes straight on and this does nothing.
+    /// </summary>
+    public void AnswerFirstStartChain()
+    {
+        RunUntil(() => State == GameState.Game || HasTappable("ChainContinueButton"), 600);
+        if (State == GameState.Game)
+        {
+            return;
+        }
+        // Let the questions finish sliding in before answering.
+        Step(40);
+        TapUi("ChainContinueButton");
+        RunUntil(() => HasTappable("ChainYesButton"), 120);
+        TapUi("ChainYesButton");
+        RunUntil(() => HasTappable("ChainNoButton"), 120);
+        TapUi("ChainNoButton");
     }
 
     public void Step(int frames = 1)

@@ -23,12 +23,16 @@ internal sealed class FontLocator
     private readonly Dictionary<(string, int), FontCoverage?> _coverage = new();
     private List<string>? _folderFiles;
 
-    /// <summary>Faces that cover every probe character, best first; single fonts before collections.</summary>
+    /// <summary>
+    /// Faces that cover every probe character, best first; single fonts before collections, except that
+    /// fontconfig's own answer for a Han-script language comes first even from a collection: the same
+    /// ideograph is drawn differently in Japan, China, Taiwan and Korea, and that face draws it the local way.
+    /// </summary>
     public IEnumerable<FontFile> Find(WritingSystem system, string fontconfigTag, IReadOnlyCollection<int> probes)
     {
         var seen = new HashSet<(string, int)>();
         var collections = new List<FontFile>();
-        foreach (var (path, face) in Candidates(system, fontconfigTag, probes))
+        foreach (var (path, face, matched) in Candidates(system, fontconfigTag, probes))
         {
             if (!seen.Add((path, face)))
             {
@@ -40,7 +44,7 @@ internal sealed class FontLocator
                 continue;
             }
             var file = new FontFile(path, face, coverage);
-            if (file.IsCollection)
+            if (file.IsCollection && !(matched && UsesHan(system)))
             {
                 collections.Add(file);
                 continue;
@@ -53,6 +57,9 @@ internal sealed class FontLocator
         }
     }
 
+    private static bool UsesHan(WritingSystem system) =>
+        system is WritingSystem.Japanese or WritingSystem.SimplifiedChinese or WritingSystem.TraditionalChinese or WritingSystem.Korean;
+
     public FontCoverage? CoverageOf(string path, int face)
     {
         if (!_coverage.TryGetValue((path, face), out var coverage))
@@ -63,16 +70,17 @@ internal sealed class FontLocator
         return coverage;
     }
 
-    private IEnumerable<(string Path, int Face)> Candidates(WritingSystem system, string tag, IReadOnlyCollection<int> probes)
+    /// <summary>Font faces worth a look, fontconfig's own choice for the language first (marked as matched).</summary>
+    private IEnumerable<(string Path, int Face, bool Matched)> Candidates(WritingSystem system, string tag, IReadOnlyCollection<int> probes)
     {
-        foreach (var hit in Fontconfig("fc-match", $"sans-serif:lang={tag}"))
+        foreach (var (path, face) in Fontconfig("fc-match", $"sans-serif:lang={tag}"))
         {
-            yield return hit;
+            yield return (path, face, true);
         }
         string charset = string.Join(' ', probes.Select(p => p.ToString("x")));
-        foreach (var hit in Fontconfig("fc-list", $":charset={charset}").OrderByDescending(h => Score(h.Path, system)))
+        foreach (var (path, face) in Fontconfig("fc-list", $":charset={charset}").OrderByDescending(h => Score(h.Path, system)))
         {
-            yield return hit;
+            yield return (path, face, false);
         }
         var files = FolderFiles();
         foreach (string name in KnownNames(system))
@@ -81,13 +89,13 @@ internal sealed class FontLocator
             {
                 if (string.Equals(Path.GetFileNameWithoutExtension(file), name, StringComparison.OrdinalIgnoreCase))
                 {
-                    yield return (file, 0);
+                    yield return (file, 0, false);
                 }
             }
         }
         foreach (string file in files.OrderByDescending(f => Score(f, system)).Take(MAX_CHECKED_FILES))
         {
-            yield return (file, 0);
+            yield return (file, 0, false);
         }
     }
 

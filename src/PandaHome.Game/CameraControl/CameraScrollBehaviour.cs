@@ -6,10 +6,18 @@ namespace PandaHome.Game.CameraControl;
 
 /// <summary>
 /// Drags the home camera sideways with one finger between two bounds; a drag that starts on a scene
-/// object does not scroll, and lifting the finger stops the motion at once.
+/// object does not scroll, and lifting the finger stops the motion at once. On the desktop the mouse
+/// wheel and the arrow keys scroll as well, with the same damping.
 /// </summary>
 public sealed class CameraScrollBehaviour : Component
 {
+    public const int MAILBOX_GAME_ID = 16;
+    public const float TUTORIAL_SCROLL_X = 0.8f;
+    /// <summary>World units per second that a held arrow key scrolls.</summary>
+    public const float KEY_SCROLL_SPEED = 9f;
+    /// <summary>World units per notch of the mouse wheel.</summary>
+    public const float WHEEL_SCROLL_STEP = 1.4f;
+
     public bool IgnoreGuiFingers = true;
     public float Distance = 1f;
     public float Dampening = 8f;
@@ -22,10 +30,17 @@ public sealed class CameraScrollBehaviour : Component
     public int requiredFingerCount = 1;
     private Camera? _camera;
     private bool _initialised;
+    private Vector3 _keyDelta;
 
-    public bool IsScrolling => !blockScrolling;
+    /// <summary>A finger scrolls, or the keys or the wheel moved the camera this frame.</summary>
+    public bool IsScrolling => !blockScrolling || _keyScrolling;
 
     public (float Left, float Right) CameraBounds => (leftX, rightX);
+
+    private bool _keyScrolling;
+
+    /// <summary>Raised in tutorial mode when the camera has been scrolled beyond ±0.8; the tutorial moves on from its first step.</summary>
+    public EngineEvent TutorialScrolled { get; } = new("CameraScrollBehaviour.TutorialScrolled");
 
     protected override void OnEnable()
     {
@@ -38,6 +53,10 @@ public sealed class CameraScrollBehaviour : Component
     {
         Fingers.OnFingerDown.UnsubscribeOwner(this);
         Fingers.OnFingerUp.UnsubscribeOwner(this);
+        blockScrolling = true;
+        remainingDelta = Vector3.Zero;
+        _keyDelta = Vector3.Zero;
+        _keyScrolling = false;
     }
 
     private void OnFingerDown(Finger finger)
@@ -55,6 +74,14 @@ public sealed class CameraScrollBehaviour : Component
         remainingDelta = Vector3.Zero;
     }
 
+    /// <summary>Whether the game lets the camera scroll now: in the home scene's play, and during the mailbox.</summary>
+    public static bool ScrollingAllowed()
+    {
+        var controller = GameController.Instance;
+        return controller is not null && (controller.State == GameState.Game
+            || (controller.State == GameState.MiniGame && controller.MiniGameManager?.ActiveGameSettings?.gameId == MAILBOX_GAME_ID));
+    }
+
     protected override void LateUpdate()
     {
         if (!_initialised)
@@ -62,27 +89,78 @@ public sealed class CameraScrollBehaviour : Component
             _initialised = true;
             initPosition = Transform.Position;
         }
-        var controller = GameController.Instance;
-        bool allowed = controller is not null && (controller.State == GameState.Game
-            || (controller.State == GameState.MiniGame && controller.MiniGameManager.ActiveGameSettings?.gameId == 16));
-        if (!allowed || blockScrolling || _camera is null)
+        _keyScrolling = false;
+        if (!ScrollingAllowed() || _camera is null)
+        {
+            _keyDelta = Vector3.Zero;
+            return;
+        }
+        float a = MathF.Exp(-Dampening * Time.DeltaTime);
+        float x = Transform.Position.X;
+        bool moved = false;
+        if (!blockScrolling)
+        {
+            var fingers = Fingers.GetFingers(IgnoreGuiFingers);
+            if (fingers.Count >= requiredFingerCount)
+            {
+                var delta = Vector3.Zero;
+                foreach (var f in fingers)
+                {
+                    delta += f.GetWorldDelta(Distance, _camera);
+                }
+                remainingDelta -= delta / fingers.Count;
+            }
+            x += remainingDelta.X * (1f - a);
+            // What was applied leaves the remainder; keeping (1 - a) of it instead would drop most of the
+            // finger's motion, so the scene would lag far behind the finger.
+            remainingDelta *= a;
+            moved = true;
+        }
+        if (ReadKeys())
+        {
+            x += _keyDelta.X * (1f - a);
+            _keyDelta *= a;
+            _keyScrolling = true;
+            moved = true;
+        }
+        if (!moved)
         {
             return;
         }
-        var fingers = Fingers.GetFingers(IgnoreGuiFingers);
-        if (fingers.Count >= requiredFingerCount)
-        {
-            var delta = Vector3.Zero;
-            foreach (var f in fingers)
-            {
-                delta += f.GetWorldDelta(Distance, _camera);
-            }
-            remainingDelta -= delta / fingers.Count;
-        }
-        float a = MathF.Exp(-Dampening * Time.DeltaTime);
-        float x = Math.Clamp(Transform.Position.X + remainingDelta.X * (1f - a), rightX, leftX);
+        x = Math.Clamp(x, rightX, leftX);
         Transform.Position = new Vector3(x, initPosition.Y, initPosition.Z);
-        remainingDelta *= 1f - a;
+        if (GameController.Instance?.Mode == GameMode.Tutorial && MathF.Abs(x) > TUTORIAL_SCROLL_X)
+        {
+            TutorialScrolled.Invoke();
+        }
+    }
+
+    /// <summary>Adds the arrow keys' and the wheel's motion; true while any of it is still to be applied.</summary>
+    private bool ReadKeys()
+    {
+        // Motion is along the camera's right, so "right" scrolls toward what lies right on screen.
+        var right = _camera!.Transform.Right;
+        right.Y = 0f;
+        float step = 0f;
+        if (Keys.IsDown(KeyCode.RightArrow))
+        {
+            step += KEY_SCROLL_SPEED * Time.DeltaTime;
+        }
+        if (Keys.IsDown(KeyCode.LeftArrow))
+        {
+            step -= KEY_SCROLL_SPEED * Time.DeltaTime;
+        }
+        step -= Fingers.ScrollDelta * WHEEL_SCROLL_STEP;
+        if (step != 0f)
+        {
+            _keyDelta += right * step;
+        }
+        if (MathF.Abs(_keyDelta.X) < 1e-4f)
+        {
+            _keyDelta = Vector3.Zero;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Centres the camera on the panda within the bounds.</summary>

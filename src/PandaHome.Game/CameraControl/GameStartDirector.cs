@@ -66,5 +66,7 @@ public sealed class GameStartDirector : Component
         GameController.Instance?.ChangeGameState(GameState.Game);
         _pandaCutScene?.SetActive(false);
         _pandaGame?.SetActive(true);
+        // A level reached while away is celebrated on entering the home scene.
+        GameController.Instance?.LevelUpController?.CheckLevelUp();
     }
 }

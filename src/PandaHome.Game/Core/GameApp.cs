@@ -1,7 +1,13 @@
 using PandaHome.Engine;
+using PandaHome.Game.Minigames.Memory;
+using PandaHome.Game.Minigames.Sudoku;
 using PandaHome.Game.Player;
 using PandaHome.Game.Scenes;
+using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.Audio;
+using PandaHome.Game.Services.GameServices;
+using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
 
 namespace PandaHome.Game.Core;
@@ -11,10 +17,19 @@ public sealed record GameStartOptions(
     string DataDirectory,
     string? Language = null,
     IAnalyticsService? Analytics = null,
-    ILocalNotificationService? Notifications = null);
+    ILocalNotificationService? Notifications = null,
+    IGameServiceController? GameService = null,
+    IAdService? Ads = null);
 
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
-public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications);
+public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
+{
+    /// <summary>Achievements; a recording stand-in until a game-services client is chosen.</summary>
+    public IGameServiceController GameService { get; init; } = new RecordingGameServiceController();
+
+    /// <summary>Rewarded videos and interstitials; a recording stand-in until a host chooses.</summary>
+    public IAdService Ads { get; init; } = new RecordingAdService();
+}
 
 /// <summary>The game's entry point for every host: registers the scenes and loads the boot scene.</summary>
 public static class GameApp
@@ -29,12 +44,19 @@ public static class GameApp
         Log.Info($"GameApp :: start, data folder {options.DataDirectory}");
         Directory.CreateDirectory(options.DataDirectory);
         PlayerDataSaver.DataFolder = options.DataDirectory;
+        // The host's language stands in for the device's system language.
+        LocalizationParser.DeviceLanguage = options.Language;
+        SoundBank.Prewarm();
         var settings = new SettingsStore(Path.Combine(options.DataDirectory, Settings.DEFAULT_FILE_NAME));
         Settings.Store = settings;
         settings.SaveWhenAppLeaves(runtime);
         Services = new GameServices(
             options.Analytics ?? new LocalAnalyticsService(options.DataDirectory),
-            options.Notifications ?? new DesktopNotificationService(options.DataDirectory, DesktopNotifier()));
+            options.Notifications ?? new DesktopNotificationService(options.DataDirectory, DesktopNotifier()))
+        {
+            GameService = options.GameService ?? new GameServiceController(new DesktopGameServicesClient(options.DataDirectory)),
+            Ads = options.Ads ?? new DesktopAdService(() => GameController.Instance?.AdController.Connected ?? false),
+        };
         RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
     }
@@ -51,5 +73,7 @@ public static class GameApp
         scenes.Register(BootScene.NAME, BootScene.Build);
         scenes.Register(MainGameScene.NAME, MainGameScene.Build);
         scenes.Register(SceneChangeScene.NAME, SceneChangeScene.Build);
+        scenes.Register(SudokuScene.NAME, SudokuScene.Build);
+        scenes.Register(MemoryScene.NAME, MemoryScene.Build);
     }
 }

@@ -5,7 +5,12 @@ using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Pet;
 using PandaHome.Game.Player;
 using PandaHome.Game.Player.Boosters;
+using PandaHome.Game.Player.LevelUp;
+using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.GameServices;
+using PandaHome.Game.Services.Audio;
+using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
 using PandaHome.Game.UI;
 
@@ -26,6 +31,8 @@ public sealed class GameController : Component
     private readonly AnalyticController _analytics;
     private readonly BoosterController _boosterController;
     private readonly LocalNotificationController _notifications;
+    private readonly LocalizationController _localizeController;
+    private readonly AdController _adController;
     private readonly GameServices _services;
     private Config? _config;
     private float _nextReminderCheck;
@@ -41,6 +48,9 @@ public sealed class GameController : Component
     internal MiniGameManager _miniGameManager = null!;
     internal CameraController _cameraController = null!;
     internal DataHelper _assetData = null!;
+    internal LevelUpController? _levelupController;
+    internal AudioManager? _audioManager;
+    internal LanguageList? _languageList;
 
     public GameController()
     {
@@ -48,6 +58,8 @@ public sealed class GameController : Component
         _analytics = new AnalyticController(_services.Analytics);
         _boosterController = new BoosterController(_playerData, _services.Analytics);
         _notifications = new LocalNotificationController(_services.Notifications, _playerData);
+        _localizeController = new LocalizationController(() => Language, language => Language = language);
+        _adController = new AdController(_services.Ads, _playerData, _analytics);
     }
 
     public GameState State
@@ -75,6 +87,17 @@ public sealed class GameController : Component
     public CameraController CameraController => _cameraController;
 
     public DataHelper AssetData => _assetData;
+
+    public LevelUpController? LevelUpController => _levelupController;
+
+    /// <summary>The game-services client: achievements and sign-in.</summary>
+    public IGameServiceController GameServiceController => _services.GameService;
+
+    public AdController AdController => _adController;
+
+    public LocalizationController Localizor => _localizeController;
+
+    public AudioManager? AudioManager => _audioManager;
 
     public BoosterController BoosterController => _boosterController;
 
@@ -110,21 +133,85 @@ public sealed class GameController : Component
     /// <summary>The start-up order; steps for systems that are not in the game yet are added with them.</summary>
     private void InitComponents()
     {
+        GameServiceController.ConfigService();
         _config = new Config(Camera.Main);
         _playerData.AssetData = _assetData;
         _playerData.Analytics = _analytics;
         _playerData.Notifications = _notifications;
         _notifications.Notifications = _assetData?.NotificationData;
         _notifications.Boosters = _boosterController;
+        LinkHud();
         _playerData.CheckData();
         _playerData.Resume();
         _boosterController.Init(_assetData!);
+        InitTexts();
+        InitAds();
+        StartHomeMusic();
+        _miniGameManager?.Unlocker();
+        _miniGameManager?.CheckTimeStampIAE();
         _sceneManagmentController.Init();
         if (_playerData.playerData.tutorialStep <= 98 && _playerData.playerData.playerlevel <= 1)
         {
             Mode = GameMode.Tutorial;
         }
         ChangeGameState(GameState.MainMenu);
+    }
+
+    /// <summary>Start-up step 6: the texts of the system's language, and every text lookup of the game pointed at them.</summary>
+    private void InitTexts()
+    {
+        _localizeController.Init(_languageList);
+        UiTexts.Lookup = _localizeController.GetLocalizedValue;
+        MinigameTexts.Localize = _localizeController.GetLocalizedValue;
+        _notifications.Localize = _localizeController.GetLocalizedValue;
+    }
+
+    /// <summary>Start-up step 7: the advertising service, and the refill popup's video through it.</summary>
+    private void InitAds()
+    {
+        _adController.Init();
+        if (_uiController?.Canvas_Popup is { } popups)
+        {
+            popups.StartRewardedVideo = placement =>
+            {
+                if (Enum.TryParse<Placements>(placement, out var known))
+                {
+                    _adController.StartAd(known);
+                }
+                else
+                {
+                    Log.Warning("GameController :: the popup asked for the unknown video " + placement);
+                }
+            };
+        }
+    }
+
+    /// <summary>Start-up step 8: the home-scene music. The panda's voice goes through the same manager.</summary>
+    private void StartHomeMusic()
+    {
+        if (_audioManager is null)
+        {
+            return;
+        }
+        if (_panda is not null)
+        {
+            _panda.Audio ??= _audioManager;
+        }
+        _audioManager.PlayTheme(0);
+    }
+
+    /// <summary>The HUD shows what the record and the boosters change, as the scene editor linked it.</summary>
+    private void LinkHud()
+    {
+        var hud = _uiController?.Canvas_Game;
+        if (hud is null)
+        {
+            return;
+        }
+        _boosterController.AttributeBoard = hud.AttributesBoard;
+        _boosterController.BoosterBar = _uiController!.BoosterUI;
+        _boosterController.RefreshNeedDisplay = hud.UpdateAttributeData;
+        _playerData.RefreshDisplay = hud.UpdateUserData;
     }
 
     public void ChangeGameState(GameState newGameState)
@@ -159,17 +246,27 @@ public sealed class GameController : Component
 
     private void OnApplicationPause(bool paused)
     {
+        _levelupController?.CheckOpenLevelUpBox();
         if (paused)
         {
             Log.Info("GameController :: OnApplicationPause - app goes to the background");
             _notifications.ScheduleReminders();
-            _playerData.Suspend();
+            // Flights still in the air (a purchase's coins among them) land before the save, which they end with.
+            if (_uiController?.DropCanvas is { } drop)
+            {
+                drop.FinishRunningAnimatedElements();
+            }
+            else
+            {
+                _playerData.Suspend();
+            }
         }
         else
         {
             Log.Info("GameController :: OnApplicationPause - app returns");
             _notifications.CancelReminders();
             _playerData.Resume();
+            _miniGameManager?.CheckTimeStampIAE();
             _boosterController.UpdateBooster();
             // Lands every reward flight at once and then stamps and saves the record.
             _uiController?.DropCanvas?.FinishRunningAnimatedElements();
@@ -207,6 +304,15 @@ public sealed class GameController : Component
         }
         EngineRuntime.Current.ApplicationPaused -= OnApplicationPause;
         EngineRuntime.Current.ApplicationQuitting -= OnApplicationQuit;
+        // The static text hooks must not keep answering from a controller that is gone.
+        if (UiTexts.Lookup?.Target == _localizeController)
+        {
+            UiTexts.Lookup = null;
+        }
+        if (MinigameTexts.Localize?.Target == _localizeController)
+        {
+            MinigameTexts.Localize = null;
+        }
         Instance = null;
     }
 }

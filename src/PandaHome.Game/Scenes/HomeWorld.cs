@@ -1,19 +1,23 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.World;
 
 namespace PandaHome.Game.Scenes;
 
 /// <summary>
-/// The garden-and-house world of the home scene, made of friendly primitive shapes. The panda walks on
-/// the band z ∈ [-1.2, 1.2]; the camera looks at it from negative z and scrolls sideways.
+/// The garden-and-house world of the home scene, made of friendly primitive shapes. The camera looks
+/// along +z and scrolls sideways; the panda walks on a lawn band in front of the stands of the
+/// interactive elements, which stand in two rows before the fence and the house. Things that have a
+/// front are built facing +z and turned round to face the camera.
 /// </summary>
 public static class HomeWorld
 {
     public static readonly Color SKY = new(191, 230, 255);
-    private static readonly Color GRASS = new(139, 209, 124);
-    private static readonly Color GRASS_DARK = new(111, 191, 95);
-    private static readonly Color PATH = new(242, 215, 166);
+    private static readonly Color GRASS = new(146, 212, 124);
+    private static readonly Color GRASS_DARK = new(118, 194, 100);
+    private static readonly Color LAWN = new(160, 222, 134);
+    private static readonly Color PATH = new(244, 220, 172);
     private static readonly Color WALL = new(255, 241, 214);
     private static readonly Color ROOF = new(232, 118, 91);
     private static readonly Color WOOD = new(181, 119, 74);
@@ -29,90 +33,174 @@ public static class HomeWorld
     private static readonly Color SUN = new(255, 220, 110);
     private static readonly Color[] FLOWERS = { new(255, 143, 177), new(255, 213, 79), new(179, 157, 219), new(255, 171, 145), new(129, 212, 250) };
 
+    // The lawn band the panda's centre may walk on.
+    public const float WALK_MIN_X = -11.6f;
+    public const float WALK_MAX_X = 11.8f;
+    public const float WALK_MIN_Z = -1.7f;
+    public const float WALK_MAX_Z = 1.45f;
+    public static readonly Vector2 POND_CENTER = new(-6.3f, -0.95f);
+    public static readonly Vector2 POND_RADII = new(1.25f, 0.55f);
+
+    /// <summary>Where the panda starts.</summary>
+    public static readonly Vector3 PANDA_START = new(0f, 0f, -0.1f);
+
+    /// <summary>The yaw that turns a thing built facing +z round to face the camera.</summary>
+    public const float FACE_CAMERA = 180f;
+
+    private const float FRONT_ROW = 1.85f;
+    private const float BACK_ROW = 3.3f;
+    private const float FRONT_GOAL = 0.95f;
+    private const float BACK_GOAL = 1.3f;
+
+    /// <summary>Stands are built at the panda's size and shown a little larger, so they read from afar.</summary>
+    public const float STAND_SCALE = 1.3f;
+
+    /// <summary>
+    /// Each stand: element number, x, whether it stands in the back row, and how far to the side of it the
+    /// panda stops, so that it stands beside a small stand rather than hiding it.
+    /// </summary>
+    public static readonly (int Index, float X, bool Back, float GoalSide)[] STANDS =
+    {
+        (ElementStands.MAILBOX, 11.1f, false, -0.85f),
+        (ElementStands.SHOP, 9.4f, true, 0f),
+        (ElementStands.FRUIT, 7.7f, false, 0.85f),
+        (ElementStands.CLIMBING, 5.8f, true, 0.6f),
+        (ElementStands.SHEEP, 3.5f, false, 0f),
+        (ElementStands.WELL, 1.7f, true, 0.7f),
+        (ElementStands.MEMORY, 0.5f, false, 0.9f),
+        (ElementStands.SUDOKU, -1.7f, false, 0.85f),
+        (ElementStands.DRESS_UP, -3.1f, true, 0.75f),
+        (ElementStands.BATH, -4.4f, false, 1.0f),
+        (ElementStands.FLIGHT, -5.9f, true, 0f),
+        (ElementStands.FLEA_HUNT, -7.2f, false, 0.8f),
+        (ElementStands.HIDE_AND_SEEK, -8.5f, true, 0.9f),
+        (ElementStands.TREASURE, -9.8f, false, 0.9f),
+        (ElementStands.REST_CAVE, -11.2f, true, 0.3f),
+    };
+
+    public const int ELEMENT_COUNT = 17;
+
     public static GameObject Build()
     {
         var root = Props.Group("HomeWorld", null, Vector3.Zero);
         var t = root.Transform;
 
-        Props.Mesh("Ground", t, PrimitiveMesh.Cube, new Vector3(0f, -0.25f, 6f), new Vector3(60f, 0.5f, 30f), GRASS);
-        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(0f, 0.005f, 0.2f), new Vector3(34f, 0.01f, 3.6f), GRASS_DARK.Lighter(0.15f));
+        Props.Mesh("Grass", t, PrimitiveMesh.Cube, new Vector3(0f, -0.25f, 6f), new Vector3(70f, 0.5f, 36f), GRASS);
+        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.004f, -0.15f), new Vector3(27f, 0.01f, 4.6f), LAWN);
         BuildPath(t);
         BuildBackdrop(t);
-        BuildHouse(t, new Vector3(-4.2f, 0f, 4.2f));
-        BuildTree(t, new Vector3(-10.5f, 0f, 3.2f), 1.2f);
-        BuildTree(t, new Vector3(5.8f, 0f, 5.5f), 1.4f);
-        BuildTree(t, new Vector3(12.5f, 0f, 3.6f), 1.1f);
-        BuildBamboo(t, new Vector3(1.2f, 0f, 4.0f));
-        BuildBamboo(t, new Vector3(9.5f, 0f, 4.6f));
-        BuildBamboo(t, new Vector3(-13.5f, 0f, 5.0f));
-        BuildPond(t, new Vector3(8.6f, 0f, 2.4f));
-        BuildFence(t, -16f, 16f, 7.4f);
+        BuildHouse(t, new Vector3(-0.6f, 0f, 7.2f));
+        BuildTree(t, new Vector3(-6.8f, 0f, 6.6f), 1.3f);
+        BuildTree(t, new Vector3(5.4f, 0f, 7.4f), 1.5f);
+        BuildTree(t, new Vector3(12.5f, 0f, 5.6f), 1.2f);
+        BuildTree(t, new Vector3(-13.8f, 0f, 5.2f), 1.25f);
+        BuildBamboo(t, new Vector3(2.8f, 0f, 5.9f));
+        BuildBamboo(t, new Vector3(-4.4f, 0f, 5.9f));
+        BuildBamboo(t, new Vector3(9.0f, 0f, 6.0f));
+        BuildBamboo(t, new Vector3(-10.2f, 0f, 6.2f));
+        BuildPond(t, new Vector3(POND_CENTER.X, 0f, POND_CENTER.Y));
+        BuildFence(t, -16f, 16f, 5.1f);
         BuildFlowers(t);
         BuildClouds(t);
         return root;
     }
 
+    /// <summary>The lawn band with the pond cut out of it.</summary>
+    public static NavMeshData BuildWalkable()
+    {
+        var data = new NavMeshData(0f);
+        // The hole leaves the panda's radius of room around the water.
+        var pond = NavMeshData.Ellipse(POND_CENTER, POND_RADII.X + 0.35f, POND_RADII.Y + 0.3f, 14);
+        data.AddRectangle(WALK_MIN_X, WALK_MIN_Z, WALK_MAX_X, WALK_MAX_Z, pond);
+        return data;
+    }
+
+    /// <summary>
+    /// Builds every stand under <paramref name="parent"/> and the destination markers, one per element in
+    /// element order under <paramref name="targets"/>. Returns the elements by position (element i + 1 at i).
+    /// </summary>
+    public static InteractiveElement?[] BuildStands(Transform parent, Transform targets)
+    {
+        var elements = new InteractiveElement?[ELEMENT_COUNT];
+        var goals = new Vector3[ELEMENT_COUNT];
+        Array.Fill(goals, PANDA_START);
+        foreach (var (index, x, back, side) in STANDS)
+        {
+            var at = new Vector3(x, 0f, back ? BACK_ROW : FRONT_ROW);
+            elements[index - 1] = ElementStands.Create(index, parent, at, FACE_CAMERA, STAND_SCALE);
+            goals[index - 1] = new Vector3(x + side * STAND_SCALE, 0f, back ? BACK_GOAL : FRONT_GOAL);
+        }
+        for (int i = 0; i < ELEMENT_COUNT; i++)
+        {
+            Props.Group("Target_" + (i + 1), targets, goals[i]);
+        }
+        return elements;
+    }
+
     private static void BuildPath(Transform parent)
     {
-        for (int i = 0; i < 18; i++)
+        for (int i = 0; i < 15; i++)
         {
-            float x = -15f + i * 1.75f;
-            float z = -1.9f + MathF.Sin(i * 0.9f) * 0.15f;
-            Props.Mesh("Stone", parent, PrimitiveMesh.Cylinder, new Vector3(x, 0.02f, z), new Vector3(0.9f, 0.04f, 0.55f), PATH);
+            float x = -12.5f + i * 1.8f;
+            float z = -2.35f + MathF.Sin(i * 0.9f) * 0.18f;
+            Props.Mesh("Stone", parent, PrimitiveMesh.Cylinder, new Vector3(x, 0.02f, z), new Vector3(0.95f, 0.04f, 0.55f), PATH);
         }
     }
 
     private static void BuildBackdrop(Transform parent)
     {
-        var sun = Props.Mesh("Sun", parent, PrimitiveMesh.Sphere, new Vector3(9f, 9.5f, 38f), new Vector3(3.2f, 3.2f, 3.2f), SUN);
-        sun.AddComponent(new Swayer { Degrees = 8f, Period = 9f });
+        var sun = Props.Mesh("Sun", parent, PrimitiveMesh.Sphere, new Vector3(-8f, 11f, 40f), new Vector3(3.6f, 3.6f, 3.6f), SUN);
+        sun.AddComponent(new Pulser { Amount = 0.03f, Period = 6f });
+        for (int i = 0; i < 10; i++)
+        {
+            float x = -36f + i * 8f;
+            float h = 5f + (i * 37 % 5);
+            Props.Mesh("HillFar", parent, PrimitiveMesh.Sphere, new Vector3(x, 0f, 32f), new Vector3(14f, h * 2f, 6f), HILL_FAR);
+        }
         for (int i = 0; i < 9; i++)
         {
-            float x = -32f + i * 8f;
-            float h = 5f + (i * 37 % 5);
-            Props.Mesh("HillFar", parent, PrimitiveMesh.Sphere, new Vector3(x, 0f, 30f), new Vector3(14f, h * 2f, 6f), HILL_FAR);
-        }
-        for (int i = 0; i < 8; i++)
-        {
-            float x = -28f + i * 8.5f;
+            float x = -32f + i * 8.2f;
             float h = 3f + (i * 53 % 3);
-            Props.Mesh("HillNear", parent, PrimitiveMesh.Sphere, new Vector3(x, 0f, 20f), new Vector3(12f, h * 2f, 5f), HILL_NEAR);
+            Props.Mesh("HillNear", parent, PrimitiveMesh.Sphere, new Vector3(x, 0f, 22f), new Vector3(12f, h * 2f, 5f), HILL_NEAR);
         }
     }
 
     private static void BuildHouse(Transform parent, Vector3 at)
     {
         var house = Props.Group("House", parent, at).Transform;
-        Props.Mesh("Walls", house, PrimitiveMesh.Cube, new Vector3(0f, 1.3f, 0f), new Vector3(4.2f, 2.6f, 2.8f), WALL);
-        Props.Mesh("RoofLeft", house, PrimitiveMesh.Cube, new Vector3(-1.1f, 3.25f, 0f), new Vector3(2.7f, 0.25f, 3.3f), ROOF, new Vector3(0f, 0f, 35f));
-        Props.Mesh("RoofRight", house, PrimitiveMesh.Cube, new Vector3(1.1f, 3.25f, 0f), new Vector3(2.7f, 0.25f, 3.3f), ROOF, new Vector3(0f, 0f, -35f));
+        house.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
+        Props.Mesh("Walls", house, PrimitiveMesh.Cube, new Vector3(0f, 1.3f, 0f), new Vector3(4.4f, 2.6f, 2.8f), WALL);
+        Props.Mesh("RoofLeft", house, PrimitiveMesh.Cube, new Vector3(-1.15f, 3.25f, 0f), new Vector3(2.8f, 0.25f, 3.3f), ROOF, new Vector3(0f, 0f, 35f));
+        Props.Mesh("RoofRight", house, PrimitiveMesh.Cube, new Vector3(1.15f, 3.25f, 0f), new Vector3(2.8f, 0.25f, 3.3f), ROOF, new Vector3(0f, 0f, -35f));
         Props.Mesh("Gable", house, PrimitiveMesh.Cube, new Vector3(0f, 2.95f, 0f), new Vector3(2.4f, 1.0f, 2.75f), WALL.Darker(0.04f), new Vector3(0f, 0f, 45f));
-        Props.Mesh("Chimney", house, PrimitiveMesh.Cube, new Vector3(1.2f, 3.7f, 0.5f), new Vector3(0.45f, 1.0f, 0.45f), ROOF.Darker(0.15f));
-        Props.Mesh("Door", house, PrimitiveMesh.Cube, new Vector3(0.9f, 0.8f, -1.41f), new Vector3(0.9f, 1.6f, 0.06f), WOOD);
-        Props.Mesh("DoorKnob", house, PrimitiveMesh.Sphere, new Vector3(1.2f, 0.8f, -1.46f), new Vector3(0.1f, 0.1f, 0.1f), SUN);
-        Props.Mesh("Window", house, PrimitiveMesh.Cube, new Vector3(-0.9f, 1.5f, -1.41f), new Vector3(1.1f, 0.9f, 0.05f), GLASS);
-        Props.Mesh("WindowFrameH", house, PrimitiveMesh.Cube, new Vector3(-0.9f, 1.5f, -1.45f), new Vector3(1.2f, 0.08f, 0.04f), Color.White);
-        Props.Mesh("WindowFrameV", house, PrimitiveMesh.Cube, new Vector3(-0.9f, 1.5f, -1.45f), new Vector3(0.08f, 1.0f, 0.04f), Color.White);
-        Props.Mesh("Step", house, PrimitiveMesh.Cube, new Vector3(0.9f, 0.06f, -1.7f), new Vector3(1.2f, 0.12f, 0.6f), PATH.Darker(0.1f));
+        Props.Mesh("Chimney", house, PrimitiveMesh.Cube, new Vector3(-1.2f, 3.7f, -0.5f), new Vector3(0.45f, 1.0f, 0.45f), ROOF.Darker(0.15f));
+        Props.Mesh("Door", house, PrimitiveMesh.Cube, new Vector3(-0.9f, 0.8f, 1.41f), new Vector3(0.9f, 1.6f, 0.06f), WOOD);
+        Props.Mesh("DoorKnob", house, PrimitiveMesh.Sphere, new Vector3(-1.2f, 0.8f, 1.46f), new Vector3(0.1f, 0.1f, 0.1f), SUN);
+        Props.Mesh("Window", house, PrimitiveMesh.Cube, new Vector3(0.95f, 1.5f, 1.41f), new Vector3(1.1f, 0.9f, 0.05f), GLASS);
+        Props.Mesh("WindowFrameH", house, PrimitiveMesh.Cube, new Vector3(0.95f, 1.5f, 1.45f), new Vector3(1.2f, 0.08f, 0.04f), Color.White);
+        Props.Mesh("WindowFrameV", house, PrimitiveMesh.Cube, new Vector3(0.95f, 1.5f, 1.45f), new Vector3(0.08f, 1.0f, 0.04f), Color.White);
+        Props.Mesh("RoundWindow", house, PrimitiveMesh.Cylinder, new Vector3(0f, 2.85f, 1.42f), new Vector3(0.5f, 0.05f, 0.5f), GLASS, new Vector3(90f, 0f, 0f));
+        Props.Mesh("Step", house, PrimitiveMesh.Cube, new Vector3(-0.9f, 0.06f, 1.7f), new Vector3(1.2f, 0.12f, 0.6f), PATH.Darker(0.1f));
         for (int i = 0; i < 3; i++)
         {
-            Props.Mesh("FlowerBox", house, PrimitiveMesh.Sphere, new Vector3(-1.25f + i * 0.35f, 0.98f, -1.5f), new Vector3(0.22f, 0.2f, 0.2f), FLOWERS[i]);
+            Props.Mesh("FlowerBox", house, PrimitiveMesh.Sphere, new Vector3(0.6f + i * 0.35f, 0.98f, 1.5f), new Vector3(0.22f, 0.2f, 0.2f), FLOWERS[i]);
         }
     }
 
     private static void BuildTree(Transform parent, Vector3 at, float size)
     {
         var tree = Props.Group("Tree", parent, at).Transform;
+        tree.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
         Props.Mesh("Trunk", tree, PrimitiveMesh.Cylinder, new Vector3(0f, 1.1f * size, 0f), new Vector3(0.45f * size, 2.2f * size, 0.45f * size), TRUNK);
         var crown = Props.Group("Crown", tree, new Vector3(0f, 2.6f * size, 0f));
         crown.AddComponent(new Swayer { Degrees = 1.5f, Period = 4f });
         Props.Mesh("Leaves", crown.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(2.4f, 2.1f, 2.2f) * size, LEAVES);
-        Props.Mesh("LeavesTop", crown.Transform, PrimitiveMesh.Sphere, new Vector3(0.4f, 0.8f, -0.2f) * size, new Vector3(1.5f, 1.4f, 1.5f) * size, LEAVES_LIGHT);
-        Props.Mesh("LeavesSide", crown.Transform, PrimitiveMesh.Sphere, new Vector3(-0.8f, 0.1f, -0.3f) * size, new Vector3(1.3f, 1.2f, 1.3f) * size, LEAVES_LIGHT);
+        Props.Mesh("LeavesTop", crown.Transform, PrimitiveMesh.Sphere, new Vector3(0.4f, 0.8f, 0.2f) * size, new Vector3(1.5f, 1.4f, 1.5f) * size, LEAVES_LIGHT);
+        Props.Mesh("LeavesSide", crown.Transform, PrimitiveMesh.Sphere, new Vector3(-0.8f, 0.1f, 0.3f) * size, new Vector3(1.3f, 1.2f, 1.3f) * size, LEAVES_LIGHT);
         for (int i = 0; i < 4; i++)
         {
             float a = i * 1.7f;
-            Props.Mesh("Apple", crown.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.6f, -0.95f) * size, new Vector3(0.22f, 0.22f, 0.22f) * size, new Color(235, 80, 80));
+            Props.Mesh("Apple", crown.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 0.9f, MathF.Sin(a) * 0.6f, 0.95f) * size, new Vector3(0.22f, 0.22f, 0.22f) * size, new Color(235, 80, 80));
         }
     }
 
@@ -137,59 +225,67 @@ public static class HomeWorld
     private static void BuildPond(Transform parent, Vector3 at)
     {
         var pond = Props.Group("Pond", parent, at).Transform;
-        Props.Mesh("Rim", pond, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(3.2f, 0.06f, 1.6f), new Color(200, 200, 190));
-        Props.Mesh("Water", pond, PrimitiveMesh.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(2.9f, 0.06f, 1.35f), WATER);
+        Props.Mesh("Rim", pond, PrimitiveMesh.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(POND_RADII.X * 2f + 0.3f, 0.06f, POND_RADII.Y * 2f + 0.3f), new Color(214, 210, 198));
+        Props.Mesh("Water", pond, PrimitiveMesh.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(POND_RADII.X * 2f, 0.06f, POND_RADII.Y * 2f), WATER);
         Props.Mesh("LilyPad", pond, PrimitiveMesh.Cylinder, new Vector3(0.6f, 0.09f, 0.1f), new Vector3(0.5f, 0.02f, 0.35f), LEAVES);
         Props.Mesh("LilyFlower", pond, PrimitiveMesh.Sphere, new Vector3(0.65f, 0.14f, 0.1f), new Vector3(0.16f, 0.1f, 0.16f), FLOWERS[0]);
+        var frog = Props.Group("Frog", pond, new Vector3(-0.55f, 0.1f, -0.05f));
+        frog.Transform.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
+        frog.AddComponent(new Bobber { Height = 0.02f, Period = 1.5f });
+        Props.Mesh("FrogBody", frog.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.3f, 0.2f, 0.26f), new Color(120, 200, 90));
+        Props.Mesh("FrogEyeL", frog.Transform, PrimitiveMesh.Sphere, new Vector3(-0.07f, 0.1f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f), Color.White);
+        Props.Mesh("FrogEyeR", frog.Transform, PrimitiveMesh.Sphere, new Vector3(0.07f, 0.1f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f), Color.White);
     }
 
     private static void BuildFence(Transform parent, float fromX, float toX, float z)
     {
         var fence = Props.Group("Fence", parent, new Vector3(0f, 0f, z)).Transform;
+        fence.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
         for (float x = fromX; x <= toX; x += 1f)
         {
             Props.Mesh("Picket", fence, PrimitiveMesh.Cube, new Vector3(x, 0.5f, 0f), new Vector3(0.18f, 1.0f, 0.08f), Color.White);
         }
-        Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.7f, 0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
-        Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.35f, 0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
+        Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.7f, -0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
+        Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.35f, -0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -17f + i * 2.6f;
+            Props.Mesh("Bush", fence, PrimitiveMesh.Sphere, new Vector3(x, 0.2f, -0.7f), new Vector3(1.6f, 1.0f, 1.0f), i % 2 == 0 ? LEAVES : LEAVES_LIGHT);
+        }
     }
 
     private static void BuildFlowers(Transform parent)
     {
         var bed = Props.Group("Flowers", parent, Vector3.Zero).Transform;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 44; i++)
         {
-            float x = -16f + i * 0.82f + MathF.Sin(i * 12.9898f) * 0.3f;
-            float z = i % 3 == 0 ? -2.6f - (i % 2) * 0.3f : 2.2f + (i * 31 % 7) * 0.35f;
+            float x = -17f + i * 0.8f + MathF.Sin(i * 12.9898f) * 0.3f;
+            float z = i % 3 == 0 ? 4.5f - (i % 2) * 0.3f : -2.75f - (i * 31 % 7) * 0.2f;
             var flower = Props.Group("Flower", bed, new Vector3(x, 0f, z));
+            flower.Transform.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
             flower.AddComponent(new Swayer { Degrees = 6f, Period = 2.5f + (i % 4) * 0.4f });
             Props.Mesh("Stem", flower.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.18f, 0f), new Vector3(0.04f, 0.36f, 0.04f), LEAVES);
-            Props.Mesh("Bloom", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.2f, 0.14f, 0.2f), FLOWERS[i % FLOWERS.Length]);
-            Props.Mesh("Heart", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.43f, -0.06f), new Vector3(0.08f, 0.08f, 0.08f), SUN);
+            Props.Mesh("Bloom", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.22f, 0.15f, 0.22f), FLOWERS[i % FLOWERS.Length]);
+            Props.Mesh("Heart", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.43f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f), SUN);
         }
         for (int i = 0; i < 24; i++)
         {
             float x = -18f + i * 1.6f + MathF.Sin(i * 3.1f) * 0.4f;
-            float z = -3.4f - (i % 3) * 0.25f;
-            Props.Mesh("Tuft", bed, PrimitiveMesh.Sphere, new Vector3(x, 0.05f, z), new Vector3(0.7f, 0.35f, 0.4f), i % 2 == 0 ? GRASS_DARK : LEAVES_LIGHT);
+            float z = -3.6f - (i % 3) * 0.3f;
+            Props.Mesh("Tuft", bed, PrimitiveMesh.Sphere, new Vector3(x, 0.05f, z), new Vector3(0.8f, 0.38f, 0.45f), i % 2 == 0 ? GRASS_DARK : LEAVES_LIGHT);
             if (i % 4 == 1)
             {
                 Props.Mesh("Pebble", bed, PrimitiveMesh.Sphere, new Vector3(x + 0.5f, 0.04f, z + 0.2f), new Vector3(0.3f, 0.15f, 0.25f), new Color(214, 206, 196));
             }
         }
-        for (int i = 0; i < 14; i++)
-        {
-            float x = -17f + i * 2.6f;
-            Props.Mesh("Bush", bed, PrimitiveMesh.Sphere, new Vector3(x, 0.2f, 6.6f), new Vector3(1.6f, 1.0f, 1.0f), i % 2 == 0 ? LEAVES : LEAVES_LIGHT);
-        }
     }
 
     private static void BuildClouds(Transform parent)
     {
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; i < 7; i++)
         {
-            var cloud = Props.Group("Cloud", parent, new Vector3(-26f + i * 10f, 8.5f + (i % 3) * 1.2f, 26f));
-            cloud.AddComponent(new Drifter { Speed = 0.3f + (i % 3) * 0.1f, MinX = -34f, MaxX = 34f });
+            var cloud = Props.Group("Cloud", parent, new Vector3(-30f + i * 10f, 8.5f + (i % 3) * 1.2f, 26f));
+            cloud.AddComponent(new Drifter { Speed = -(0.3f + (i % 3) * 0.1f), MinX = -38f, MaxX = 38f });
             Props.Mesh("Puff", cloud.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(3.2f, 1.5f, 1.5f), CLOUD);
             Props.Mesh("Puff", cloud.Transform, PrimitiveMesh.Sphere, new Vector3(-1.1f, 0.5f, 0f), new Vector3(2f, 1.6f, 1.4f), CLOUD);
             Props.Mesh("Puff", cloud.Transform, PrimitiveMesh.Sphere, new Vector3(1.0f, 0.4f, 0f), new Vector3(1.8f, 1.4f, 1.3f), CLOUD);

@@ -5,7 +5,11 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Pet;
+using PandaHome.Game.Player.LevelUp;
+using PandaHome.Game.Services.Audio;
+using PandaHome.Game.Services.Localization;
 using PandaHome.Game.UI;
+using PandaHome.Game.World;
 
 namespace PandaHome.Game.Scenes;
 
@@ -16,14 +20,19 @@ public static class MainGameScene
     public const int PANDA_LAYER = 8;
     public const int GROUND_LAYER = 2;
 
-    public static readonly Vector3 CAMERA_POSITION = new(0f, 1.9f, -8.6f);
-    public static readonly Vector3 CAMERA_EULER = new(5f, 0f, 0f);
+    public static readonly Vector3 CAMERA_POSITION = new(0f, 2.3f, -8.6f);
+    public static readonly Vector3 CAMERA_EULER = new(8f, 0f, 0f);
     public const float CAMERA_FOV = 40f;
+    public const float PANDA_WALK_SPEED = 2.3f;
+    public const float PANDA_ACCELERATION = 7f;
+    public const float PANDA_RADIUS = 0.4f;
+    public const string TAP_EFFECT_TEMPLATE = "Prefabs/Effects/PandaTap";
     public const float INTRO_SECONDS = 1.6f;
     public const float MENU_LOOP_SECONDS = 4f;
 
     public static void Build(Scene scene)
     {
+        var catalogue = ContentLoader.Load();
         HomeWorld.Build();
 
         var cameraGo = new GameObject("MainCamera") { Tag = "MainCamera" };
@@ -33,19 +42,25 @@ public static class MainGameScene
         cameraGo.AddComponent(new CameraScrollBehaviour { Distance = -CAMERA_POSITION.Z });
 
         var ground = new GameObject("Ground") { Layer = GROUND_LAYER };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent(new BoxCollider { Size = new Vector3(60f, 1f, 30f) });
+        ground.Transform.Position = new Vector3(0f, -0.5f, 6f);
+        ground.AddComponent(new BoxCollider { Size = new Vector3(80f, 1f, 40f) });
+        var walkable = new GameObject("Walkable");
+        walkable.AddComponent(new NavMeshSurface { Data = HomeWorld.BuildWalkable() });
 
         var environment = new GameObject("Environment");
-        var panda = BuildPanda("Panda", environment.Transform, playable: true);
+        var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
+        var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
+        var bubbleInfo = BubbleInfo.Build(null);
+        bubbleInfo.Localize = key => GameController.Instance?.Localizor.GetLocalizedValue(key) ?? PandaTexts.Lookup(key);
+        var panda = BuildPanda("Panda", environment.Transform, catalogue, targets.Transform, bubbleInfo);
         var cutScene = new GameObject("CutScene");
-        var cutPanda = BuildPanda("PandaCutScene", cutScene.Transform, playable: false);
-        cutPanda.Transform.Position = new Vector3(0f, 0f, -0.6f);
+        var cutPanda = BuildMenuPanda("PandaCutScene", cutScene.Transform);
+        cutPanda.Transform.Position = new Vector3(0f, 0f, CutScenePandaActor.START_Z);
 
         var controllers = new GameObject("GameController");
         var assetData = controllers.AddComponent(new DataHelper());
-        assetData.Link(ContentLoader.Load());
-        var miniGameManager = controllers.AddComponent(new MiniGameManager());
+        assetData.Link(catalogue);
+        var miniGameManager = controllers.AddComponent(new MiniGameManager { assetData = catalogue.MiniGames, _interActiveElements = elements });
         var cameraController = controllers.AddComponent(new CameraController { environment = environment, cutScene = cutScene });
 
         var directorGo = new GameObject("GameStartDirector");
@@ -60,65 +75,138 @@ public static class MainGameScene
         });
         cutPanda.AddComponent(new CutScenePandaActor { _director = director });
 
-        var ui = BuildUi(director);
+        var ui = BuildUi(director, catalogue, out var levelUpBanner);
+        var levelUp = LevelUpBuilder.BuildController(environment.Transform, catalogue, levelUpBanner);
         ui.objects.Add(environment);
         ui.cam = cameraGo;
 
+        // Built before the controller, whose start-up plays the home music on it.
+        var audioManager = AudioSceneBuilder.Build(null, catalogue.Audio);
+
         controllers.AddComponent(new GameController
         {
+            _audioManager = audioManager,
+            _languageList = LanguageFiles.LoadLanguageList(),
             _uiController = ui,
             _panda = panda.GetComponent<PandaController>()!,
             _miniGameManager = miniGameManager,
             _cameraController = cameraController,
             _assetData = assetData,
+            _levelupController = levelUp,
         });
     }
 
-    private static GameObject BuildPanda(string name, Transform parent, bool playable)
+    /// <summary>The playable panda: rig, animation, walking, look-at, idle life, bubble, skin and touch.</summary>
+    private static GameObject BuildPanda(string name, Transform parent, GameCatalogue catalogue, Transform pathTargets, BubbleInfo bubbleInfo)
     {
         var root = new GameObject(name, parent) { Layer = PANDA_LAYER };
-        var parts = PandaRig.Build(root.Transform, PandaColors.Classic);
-        var poser = root.AddComponent(new PandaPoser());
-        poser.SetRig(parts);
-        if (playable)
+        root.Transform.Position = HomeWorld.PANDA_START;
+        root.Transform.Rotation = MathUtil.Euler(0f, HomeWorld.FACE_CAMERA, 0f);
+        var rig = PandaRig.Build(root.Transform, PandaColors.Classic);
+        var needTriggers = catalogue.ItemSettings.Assets.Select(a => a.AnimationName);
+        var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(needTriggers) });
+        root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.55f, Height = 1.75f });
+        root.AddComponent(new NavMeshAgent { Speed = PANDA_WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
+        var poser = root.AddComponent(new PandaPoser { DrivenExternally = true });
+        poser.SetRig(rig);
+
+        var marker = Props.Group("AgentTarget", parent, HomeWorld.PANDA_START);
+        marker.AddComponent(new TargetMarker());
+        var bubbleGo = rig.Bone(PandaRig.BUBBLE).GameObject;
+        bubbleGo.Tag = PandaTouchInput.BUBBLE_TAG;
+        bubbleGo.Layer = PANDA_LAYER;
+        bubbleGo.AddComponent(new SphereCollider { Radius = PandaBubble.WORLD_RADIUS * 1.2f });
+        var bubble = bubbleGo.AddComponent(new PandaBubble { _assetItems = catalogue.ItemSettings });
+        var hearts = rig.Bone(PandaRig.HEARTS).GameObject.AddComponent(new PandaHearts());
+
+        var controller = root.AddComponent(new PandaController
         {
-            root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.55f, Height = 1.8f });
-            var controller = root.AddComponent(new PandaController { _poser = poser });
-            controller._touchInput = root.AddComponent(new PandaTouchInput { _panda = controller });
-            root.AddComponent(new TapReceiver());
-        }
+            _camPosition = rig.Bone(PandaRig.CAM_POSITION),
+            _feedPosition = rig.Bone(PandaRig.FEED_POSITION),
+            _attributePosition = rig.Bone(PandaRig.ATTRIBUTE_POSITION),
+            _pandaBubble = bubble,
+            _hearts = hearts,
+        });
+        controller.Popups = new PetPopups(bubbleInfo, () => animator.SetTrigger(PandaAnimatorController.TICKLE));
+        root.AddComponent(new PandaNavigation
+        {
+            _agentTarget = marker.Transform,
+            _raycastLayer = 1 << GROUND_LAYER,
+            _pathTargetContainer = pathTargets,
+            _restYaw = HomeWorld.FACE_CAMERA,
+        });
+        root.AddComponent(new PandaLookAt { _bone = rig.Bone(PandaRig.HEAD) });
+        root.AddComponent(new PandaIdleWaitAnimation());
+        root.AddComponent(new PandaSkin { _rig = rig, _skinTextures = catalogue.Skins.DressUpSkinAssets.Select(s => s.Texture).ToList() });
+        var templates = EngineRuntime.Current.Templates;
+        var tapEffect = templates.Contains(TAP_EFFECT_TEMPLATE) ? templates.Get(TAP_EFFECT_TEMPLATE) : templates.Register(TAP_EFFECT_TEMPLATE, SparkleBurst.Create);
+        root.AddComponent(new PandaTouchInput { _particleTap = tapEffect });
         return root;
     }
 
-    private static GameUIController BuildUi(GameStartDirector director)
+    /// <summary>The panda of the menu set: the same look and poses, reporting to nobody.</summary>
+    private static GameObject BuildMenuPanda(string name, Transform parent)
+    {
+        var root = new GameObject(name, parent) { Layer = PANDA_LAYER };
+        var rig = PandaRig.Build(root.Transform, PandaColors.Classic);
+        root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(reportStates: false) });
+        var poser = root.AddComponent(new PandaPoser());
+        poser.SetRig(rig);
+        return root;
+    }
+
+    private static GameUIController BuildUi(GameStartDirector director, GameCatalogue catalogue, out LevelUpPanel levelUpBanner)
     {
         var uiRoot = new GameObject("GameUI");
         var controller = uiRoot.AddComponent(new GameUIController());
 
-        controller._gameCanvas = HudBuilder.Build(uiRoot.Transform);
+        var hud = HudBuilder.Build(uiRoot.Transform, catalogue);
+        controller._gameCanvas = hud.Canvas;
+        controller._boosterUI = hud.BoosterBar;
         controller._miniGameCanvas = MiniGamePanelsBuilder.Build(uiRoot.Transform);
-        var levelUp = UiKit.Canvas("LevelUpCanvas", 60, uiRoot.Transform);
-        levelUp.AddComponent(new Animator { Controller = CanvasControllers.MoveInOut(0.35f, 0.3f) });
-        controller._levelUpCanvas = levelUp.AddComponent(new LevelUpCanvas());
+        controller._levelUpCanvas = LevelUpBuilder.BuildCanvas(uiRoot.Transform);
+        levelUpBanner = LevelUpBuilder.BuildBanner(uiRoot.Transform);
+        var (popups, background) = PopupBuilder.Build(uiRoot.Transform);
+        controller._popupCanvas = popups;
+        controller._backgroundCanvas = background;
 
         var drop = UiKit.Canvas("DropCanvas", 80, uiRoot.Transform);
-        controller._dropCanvas = drop.AddComponent(new DropCanvas { _flightLayer = drop.Transform });
-        drop.AddComponent(new DropCanvasView { _drop = controller._dropCanvas });
+        controller._dropCanvas = drop.AddComponent(new DropCanvas
+        {
+            _parentRect = RectTransform.GetOrAdd(drop),
+            _backPackObject = hud.Backpack,
+            _coinObject = hud.Coins,
+            _diamondObject = hud.Diamonds,
+            _foodObject = hud.NeedTargets[0],
+            _drinkObject = hud.NeedTargets[1],
+            _energyObject = hud.NeedTargets[2],
+            _hygieneObject = hud.NeedTargets[3],
+            _xpObject = hud.Xp,
+        });
 
         MainMenuBuilder.Build(uiRoot.Transform, director);
-        controller._menuElements = uiRoot.AddComponent(new MenuElements());
+        controller._menuElements = uiRoot.AddComponent(new MenuElements
+        {
+            _backpack = hud.Backpack,
+            _highLight = hud.Backpack,
+            _leftCurrencyPurchaseButton = hud.Coins,
+        });
         return controller;
     }
 }
 
-/// <summary>Moves the panda of the menu set: a wave while the menu loops, a happy hop as the intro plays.</summary>
+/// <summary>Moves the panda of the menu set: a friendly wave now and then while the menu loops, a happy hop as the intro plays.</summary>
 public sealed class CutScenePandaActor : Component
 {
-    internal GameStartDirector _director = null!;
-    private PandaPoser? _poser;
-    private bool _hopped;
+    public const float START_Z = -0.6f;
+    public const float WAVE_EVERY_SECONDS = 6f;
 
-    protected override void Start() => _poser = GetComponent<PandaPoser>();
+    internal GameStartDirector _director = null!;
+    private Animator? _animator;
+    private bool _hopped;
+    private float _nextWave = 1.5f;
+
+    protected override void Start() => _animator = GetComponent<Animator>();
 
     protected override void Update()
     {
@@ -127,15 +215,19 @@ public sealed class CutScenePandaActor : Component
             if (!_hopped)
             {
                 _hopped = true;
-                _poser?.Hop();
+                _animator?.SetTrigger("LevelUp");
             }
             float t = Math.Clamp(_director.SequenceTime / MainGameScene.INTRO_SECONDS, 0f, 1f);
-            Transform.Position = new Vector3(0f, 0f, MathUtil.Lerp(-0.6f, 0f, t));
+            Transform.Position = new Vector3(0f, 0f, MathUtil.Lerp(START_Z, 0f, t));
+            Transform.Rotation = MathUtil.Euler(0f, HomeWorld.FACE_CAMERA, 0f);
+            return;
         }
-        else
+        _hopped = false;
+        Transform.Rotation = MathUtil.Euler(0f, HomeWorld.FACE_CAMERA + MathF.Sin(Time.GameTime * 0.8f) * 12f, 0f);
+        if (Time.GameTime >= _nextWave)
         {
-            _hopped = false;
-            Transform.Rotation = MathUtil.Euler(0f, MathF.Sin(Time.GameTime * 0.8f) * 12f, 0f);
+            _nextWave = Time.GameTime + WAVE_EVERY_SECONDS;
+            _animator?.SetTrigger("TRICK_WAVE");
         }
     }
 }

@@ -3,6 +3,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.UI;
 
@@ -19,6 +20,9 @@ public sealed class GameUIController : Component
     internal LevelUpCanvas? _levelUpCanvas;
     internal DropCanvas? _dropCanvas;
     internal MenuElements? _menuElements;
+    internal PopupCanvas? _popupCanvas;
+    internal PopupPanelBackground? _backgroundCanvas;
+    internal BoosterUI? _boosterUI;
     private MiniGameManager? _miniGameManager;
 
     public GameCanvas Canvas_Game => _gameCanvas;
@@ -30,6 +34,12 @@ public sealed class GameUIController : Component
     public DropCanvas? DropCanvas => _dropCanvas;
 
     public MenuElements? MenuElements => _menuElements;
+
+    public PopupCanvas? Canvas_Popup => _popupCanvas;
+
+    public PopupPanelBackground? Canvas_Background => _backgroundCanvas;
+
+    public BoosterUI? BoosterUI => _boosterUI;
 
     protected override void Awake() => _miniGameManager = GameController.Instance?.MiniGameManager;
 

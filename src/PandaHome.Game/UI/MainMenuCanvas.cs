@@ -7,9 +7,14 @@ namespace PandaHome.Game.UI;
 /// <summary>The title screen: the start button moves it out and leads into the home scene.</summary>
 public sealed class MainMenuCanvas : BaseCanvasController
 {
+    public const string ACH_NAME = "ACH_NAME";
+
     internal GameStartDirector? _sceneDirector;
     internal bool showIntro = true;
     internal Button? _startButton;
+    internal LoginChain? _loginChain;
+    internal Animator? _loginChainAnimator;
+    internal CanvasGroup? _buttomContainer;
 
     protected override void Awake()
     {
@@ -17,16 +22,65 @@ public sealed class MainMenuCanvas : BaseCanvasController
         EnableCanvas();
         _startButton?.OnClick.Subscribe(this, OnStartButtonPress);
         _animator?.SetBool(MOVE_IN, true);
+        _loginChainAnimator?.EventFired.Subscribe(this, OnLoginChainEvent);
     }
 
-    /// <summary>Until the first-start questions exist, a first start goes straight on like a configured one.</summary>
+    /// <summary>A set-up record goes straight on; a first start asks the first-start questions first.</summary>
     public void OnStartButtonPress()
     {
         if (_startButton is not null)
         {
             _startButton.Interactable = false;
         }
-        MoveOutStart();
+        var record = GameController.Instance?.PlayerData.playerData;
+        if (record is null || record.isConfigurated || _loginChain is null || _loginChainAnimator is null)
+        {
+            MoveOutStart();
+            return;
+        }
+        MoveLogInChainInStart();
+    }
+
+    public override void MoveInComplete()
+    {
+        var controller = GameController.Instance;
+        if (controller is { PlayerData.playerData: { isConfigurated: true, autoLogin: true } })
+        {
+            controller.GameServiceController.Login();
+        }
+    }
+
+    public void MoveLogInChainInStart()
+    {
+        UiSound.Play(UiSound.POPUP_CLOSE);
+        if (_buttomContainer is not null)
+        {
+            _buttomContainer.Alpha = 0f;
+            _buttomContainer.BlocksRaycasts = false;
+        }
+        _loginChainAnimator?.SetBool(LoginChain.MOVE_LOGIN_CHAIN, true);
+    }
+
+    public void MoveLogInChainInComplete() => _loginChain?.InitLoginChain();
+
+    /// <summary>The chain is done: it moves out, and the menu then goes on into the game.</summary>
+    public void MoveLogInChainOutStart()
+    {
+        UiSound.Play(UiSound.POPUP_OPEN);
+        _loginChainAnimator?.SetBool(LoginChain.MOVE_LOGIN_CHAIN, false);
+    }
+
+    private void OnLoginChainEvent(string name)
+    {
+        switch (name)
+        {
+            case LoginChain.CHAIN_IN_COMPLETE:
+                MoveLogInChainInComplete();
+                break;
+            case LoginChain.CHAIN_OUT_COMPLETE:
+                MoveOutStart();
+                break;
+        }
     }
 
     public override void MoveOutComplete()
@@ -43,6 +97,7 @@ public sealed class MainMenuCanvas : BaseCanvasController
                 GameController.Instance?.ChangeGameState(GameState.Game);
             }
         }
+        GameController.Instance?.GameServiceController.ReportAchievement(ACH_NAME);
         DisableCanvas();
     }
 }

@@ -120,11 +120,11 @@ public sealed class UiIcon : Component, IUiDrawable
         }
     }
 
-    public static void DrawStar(IRenderer r, Vector2 c, float outer, float inner, Color color)
+    public static void DrawStar(IRenderer r, Vector2 c, float outer, float inner, Color color, float rotation = 0f)
     {
         for (int i = 0; i < 5; i++)
         {
-            float a0 = (-90f + i * 72f) * MathUtil.DEG2RAD;
+            float a0 = (-90f + rotation + i * 72f) * MathUtil.DEG2RAD;
             float a1 = a0 + 36f * MathUtil.DEG2RAD;
             float a2 = a0 - 36f * MathUtil.DEG2RAD;
             var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;

@@ -3,7 +3,7 @@ using PandaHome.Engine;
 
 namespace PandaHome.Game.World;
 
-/// <summary>Moves an object slowly sideways and wraps it around, as clouds do.</summary>
+/// <summary>Moves an object slowly sideways (either way) and wraps it around, as clouds do.</summary>
 public sealed class Drifter : Component
 {
     public float Speed { get; set; } = 0.25f;
@@ -19,6 +19,10 @@ public sealed class Drifter : Component
         if (p.X > MaxX)
         {
             p.X = MinX;
+        }
+        else if (p.X < MinX)
+        {
+            p.X = MaxX;
         }
         Transform.LocalPosition = p;
     }

@@ -106,11 +106,15 @@ public class MinigameSceneTests
     public void AnEndScreenWaitsInTheMinigameStateUntilTheResultIsClosed()
     {
         using var host = StartQuickGame(showEndScreen: true, results: null);
+        // Tutorial players get no buttons on the result panel; the tutorial leads them on.
+        host.Controller.Mode = GameMode.Normal;
         host.TapUi("MiniGamePlayButton");
         host.RunUntil(() => host.HasTappable("MiniGameContinueButton") && SceneWipe.Instance is { IsBusy: false }, 600);
         Assert.Equal(GameState.MiniGame, host.State);
         host.TapUi("MiniGameContinueButton");
-        Assert.Equal(GameState.Game, host.State);
+        // Back closes the wipe first; the home scene returns behind it.
+        Assert.Equal(GameState.MiniGame, host.State);
+        host.RunUntil(() => host.State == GameState.Game, 120);
         Assert.Null(host.Controller.MiniGameManager.ActiveGameSettings);
     }
 
@@ -156,6 +160,8 @@ public class MinigameSceneTests
     public void TheBackKeyLeavesTheStartPanelWithoutPlaying()
     {
         using var host = StartQuickGame(showEndScreen: false, results: null);
+        // The back key is the start panel's close button, which tutorial players do not have.
+        host.Controller.Mode = GameMode.Normal;
         host.Step(30);
         host.Runtime.Input.FeedKey(KeyCode.Escape, true);
         host.Step();

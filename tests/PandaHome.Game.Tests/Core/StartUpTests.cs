@@ -47,6 +47,8 @@ public class StartUpTests
         host.Step(40);
         int entries = 0;
         host.TapUi("StartButton");
+        // A first start answers the first-start questions before the menu moves out.
+        host.AnswerFirstStartChain();
         var seen = GameState.MainMenu;
         for (int i = 0; i < 600; i++)
         {
@@ -71,7 +73,8 @@ public class StartUpTests
         menu.showIntro = false;
         host.Step(40);
         host.TapUi("StartButton");
-        host.RunUntil(() => host.State == GameState.Game, 60);
+        host.AnswerFirstStartChain();
+        host.RunUntil(() => host.State == GameState.Game, 90);
     }
 
     [Fact]

@@ -4,10 +4,24 @@ using PandaHome.Game.Core;
 
 namespace PandaHome.Game.Minigames.Framework;
 
-/// <summary>Knows the minigame about to start or running and starts its scene.</summary>
-public sealed class MiniGameManager : Component
+/// <summary>Knows the interactive elements of the home scene, the one the panda is walking to, and the minigame about to start or running.</summary>
+public sealed partial class MiniGameManager : Component
 {
+    /// <summary>An element farther than this from the camera's x is scrolled into view on arrival.</summary>
+    public const float CAMERA_CATCH_UP_DISTANCE = 1f;
+
+    internal MiniGameSettings? assetData;
+    internal InteractiveElement?[] _interActiveElements = Array.Empty<InteractiveElement?>();
+    private InteractiveElement? _currentInteractiveElement;
     private GameSettings? _currentGameSettings;
+
+    public MiniGameSettings? AssetData => assetData;
+
+    /// <summary>Every element of the home scene: the element numbered i + 1 at position i (an empty entry where there is none).</summary>
+    public IReadOnlyList<InteractiveElement?> InterActiveElements => _interActiveElements;
+
+    /// <summary>The element the panda is walking to or has reached.</summary>
+    public InteractiveElement? CurrentInterActiveElement => _currentInteractiveElement;
 
     public GameSettings? ActiveGameSettings
     {
@@ -15,7 +29,7 @@ public sealed class MiniGameManager : Component
         set => _currentGameSettings = value;
     }
 
-    /// <summary>Loads an external minigame's scene on top of the home scene.</summary>
+    /// <summary>Loads the current minigame's scene on top of the home scene.</summary>
     public void StartMiniGame()
     {
         if (_currentGameSettings is null)
@@ -23,25 +37,65 @@ public sealed class MiniGameManager : Component
             Log.Warning("MiniGameManager :: StartMiniGame without a current minigame");
             return;
         }
-        if (_currentGameSettings.loadType != LoadType.InScene)
+        LoadCurrentMinigame(_currentGameSettings);
+    }
+
+    /// <summary>Called once the minigame's scene has loaded.</summary>
+    public void StartCurrentMinigame()
+    {
+        if (_currentGameSettings is not null)
         {
-            GameController.Instance?.SceneManagmentController.LoadLevel(_currentGameSettings.gameId, LoadSceneMode.Additive);
+            BeginLoadedMinigame(_currentGameSettings);
         }
     }
 
-    /// <summary>Called when the minigame's scene has loaded: the home world is hidden behind an external minigame.</summary>
-    public void StartCurrentMinigame()
+    /// <summary>Makes the element the panda's goal, only in the home scene's play unless <paramref name="block"/> forces it.</summary>
+    public void MarkInterActiveElement(InteractiveElement element, bool block)
     {
-        if (_currentGameSettings is null || _currentGameSettings.loadType == LoadType.InScene)
+        if (GameController.Instance?.State == GameState.Game || block)
+        {
+            SetInteractiveElement(element);
+        }
+    }
+
+    public void SetInteractiveElement(InteractiveElement element)
+    {
+        ResetInteractiveElement();
+        _currentInteractiveElement = element;
+        element.SetParticleVisibility(true);
+    }
+
+    /// <summary>Forgets the current element (hiding its highlight) and the current minigame settings.</summary>
+    public void ResetInteractiveElement()
+    {
+        if (_currentInteractiveElement is not null)
+        {
+            if (EngineObject.IsAlive(_currentInteractiveElement))
+            {
+                _currentInteractiveElement.SetParticleVisibility(false);
+            }
+            _currentInteractiveElement = null;
+        }
+        _currentGameSettings = null;
+    }
+
+    /// <summary>The panda has arrived at the current element.</summary>
+    public void OnActiveElementReached()
+    {
+        var element = _currentInteractiveElement;
+        if (element is null)
         {
             return;
         }
-        // The mailbox is looked at inside the home scene, so its world stays.
-        if (_currentGameSettings.gameId != 16)
+        element.SetParticleVisibility(false);
+        var camera = Camera.Main;
+        var panda = GameController.Instance?.Panda;
+        if (camera is not null && panda is not null
+            && MathF.Abs(camera.Transform.Position.X - panda.Transform.Position.X) > CAMERA_CATCH_UP_DISTANCE)
         {
-            GameController.Instance?.UIController?.WorldObjectVisibility(false);
+            camera.GetComponent<CameraControl.CameraScrollBehaviour>()?.SetCamPosition();
         }
+        Log.Info($"MiniGameManager :: OnActiveElementReached - element {element.ElementIndex}");
+        OpenReachedElement(element);
     }
-
-    public void ResetInteractiveElement() => _currentGameSettings = null;
 }

@@ -1,0 +1,77 @@
+using System.Numerics;
+using PandaHome.Engine;
+using PandaHome.Game.Core;
+using PandaHome.Game.UI;
+
+namespace PandaHome.Game.Minigames.Framework;
+
+/// <summary>Building blocks the minigame scenes share: centred boxes, the start and end screens, the close button.</summary>
+public static class MinigameUi
+{
+    /// <summary>A box anchored to its parent's top-left whose centre is at <paramref name="center"/>, so it grows and shrinks about its middle.</summary>
+    public static RectTransform CenteredBox(string name, Transform parent, Vector2 center, Vector2 size)
+    {
+        var go = new GameObject(name, parent);
+        var rt = RectTransform.GetOrAdd(go);
+        rt.SetAnchors(Vector2.Zero);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.AnchoredPosition = center;
+        rt.SizeDelta = size;
+        return rt;
+    }
+
+    /// <summary>A full-size child that swallows touches (optionally dimmed), so nothing below it can be played.</summary>
+    public static GameObject Blocker(string name, Transform parent, Color color)
+    {
+        var go = UiKit.Group(name, parent);
+        go.AddComponent(new Image { Color = color, RaycastTarget = true });
+        return go;
+    }
+
+    /// <summary>The screen before play: the game's name, how to play it, and a big start button.</summary>
+    public static (GameObject Screen, Text Description, Button StartButton) StartScreen(Transform parent, string titleKey, string descriptionKey, string buttonName, IconKind picture)
+    {
+        var screen = Blocker("StartScreen", parent, new Color(40, 30, 20, 120));
+        var card = UiKit.Card("StartScreenCard", screen.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(1080f, 660f));
+        UiKit.Icon("StartScreenPicture", card.Transform, picture, UiKit.TOP_LEFT, new Vector2(50f, 40f), 130f);
+        UiKit.Label("StartScreenTitle", card.Transform, MinigameTexts.Get(titleKey), 96f, UiKit.INK, UiKit.TOP, new Vector2(0f, 45f), new Vector2(700f, 130f), outline: false);
+        var description = UiKit.Label("StartScreenDescription", card.Transform, MinigameTexts.Get(descriptionKey), 50f, UiKit.INK, UiKit.CENTER, new Vector2(0f, -10f), new Vector2(920f, 250f));
+        var start = UiKit.CandyButton(buttonName, card.Transform, MinigameTexts.Get("btn_start"), UiKit.BOTTOM, new Vector2(0f, -50f), new Vector2(460f, 160f), UiKit.GREEN, IconKind.Play, 76f);
+        start.GameObject.AddComponent(new Scenes.Pulse());
+        return (screen, description, start);
+    }
+
+    /// <summary>The close button of a game in play; tutorial players see none.</summary>
+    public static Button CloseButton(string name, Transform parent, BaseMinigame game)
+    {
+        var close = UiKit.RoundButton(name, parent, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(-36f, 36f), 120f, UiKit.PINK);
+        close.OnClick.Subscribe(game, () => AbortUnlessEnded(game));
+        if (GameController.Instance is { Mode: GameMode.Tutorial })
+        {
+            close.GameObject.SetActive(false);
+        }
+        return close;
+    }
+
+    /// <summary>The system back key leaves the game as the close button does (not in the tutorial).</summary>
+    public static void LeaveOnBackKey(GameObject host, BaseMinigame game)
+    {
+        var back = host.AddComponent(new AndroidBackButton());
+        back.CustomEvent.Subscribe(game, () =>
+        {
+            if (GameController.Instance is not { Mode: GameMode.Tutorial })
+            {
+                AbortUnlessEnded(game);
+            }
+        });
+    }
+
+    private static void AbortUnlessEnded(BaseMinigame game)
+    {
+        // Once the game has finished, the result is on its way: leaving early would throw it away.
+        if (game.State is GameStates.start or GameStates.game)
+        {
+            game.Abort();
+        }
+    }
+}

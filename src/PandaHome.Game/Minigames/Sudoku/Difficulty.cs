@@ -1,0 +1,7 @@
+namespace PandaHome.Game.Minigames.Sudoku;
+
+public enum Difficulty
+{
+    Easy = 0,
+    Hard = 1,
+}

@@ -1,0 +1,156 @@
+using System.Collections;
+using PandaHome.Engine;
+
+namespace PandaHome.Game.Pet;
+
+/// <summary>
+/// Makes the resting panda look alive: a while after it comes to rest it plays one of its idle
+/// animations, then another about every 15 seconds. While the need bubble shows, it plays that
+/// need's animation and sound instead.
+/// </summary>
+public sealed class PandaIdleWaitAnimation : Component
+{
+    public const float IDLE_TIME = 10f;
+    public const float LOOP_TIME = 5f;
+    public const int SILENT = -1;
+
+    internal string[] _animations = { "LOOK", "LICK", "Snuffle", "Unbend", "Daydream" };
+    internal int[] _sounds = { -1, 8, 24, 35, 25 };
+    private PandaController? _pandaController;
+    private int _lastIndex = -1;
+    private Routine? _waitRoutine;
+    private Routine? _loopRoutine;
+
+    /// <summary>Trigger names of the idle animations; the last one is never drawn.</summary>
+    public IReadOnlyList<string> Animations => _animations;
+
+    public int LastIndex => _lastIndex;
+
+    /// <summary>True while a wait or a loop is under way.</summary>
+    public bool IsScheduled => _waitRoutine is { IsRunning: true } || _loopRoutine is { IsRunning: true };
+
+    /// <summary>Replaces the idle list; the two arrays run in parallel.</summary>
+    public void SetAnimations(string[] animations, int[] sounds)
+    {
+        if (animations.Length != sounds.Length)
+        {
+            Log.Warning($"PandaIdleWaitAnimation :: {animations.Length} animations but {sounds.Length} sounds; missing sounds stay silent");
+        }
+        _animations = animations;
+        _sounds = sounds;
+        _lastIndex = -1;
+    }
+
+    protected override void Awake() => _pandaController = GetComponent<PandaController>();
+
+    /// <summary>True when the panda rests, or walks in the home scene with no popup open.</summary>
+    public bool CheckIfCanPlayAnimation
+    {
+        get
+        {
+            if (_pandaController is null)
+            {
+                return false;
+            }
+            string state = _pandaController.State;
+            if (state == PandaStates.IDLE)
+            {
+                return true;
+            }
+            return state == PandaStates.MOVMENT && PandaController.InGameState && !_pandaController.IsAnyPopupOpen;
+        }
+    }
+
+    /// <summary>Plays an idle or need animation after <paramref name="seconds"/>, then keeps the loop going.</summary>
+    public void StartAnimatorRoutine(float seconds)
+    {
+        StopAnimatorRoutine();
+        if (CheckIfCanPlayAnimation)
+        {
+            _waitRoutine = StartRoutine(WaitRoutine(seconds));
+        }
+    }
+
+    public void StopAnimatorRoutine()
+    {
+        StopAllRoutines();
+        _waitRoutine = null;
+        _loopRoutine = null;
+    }
+
+    /// <summary>Plays a random idle animation now, when the panda may.</summary>
+    public void PlayIdleAnimation()
+    {
+        if (CheckIfCanPlayAnimation)
+        {
+            PlayRandomIdle();
+        }
+    }
+
+    private IEnumerator WaitRoutine(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        var bubble = _pandaController?.Bubble;
+        if (bubble is { IsShowing: true })
+        {
+            if (bubble.CurrentAttribute is { } item)
+            {
+                _pandaController!.Animator?.SetTrigger(item.AnimationName);
+                _pandaController.Audio?.PlayPanda(item.SoundIndex);
+            }
+        }
+        else if (CheckIfCanPlayAnimation)
+        {
+            PlayRandomIdle();
+        }
+        _loopRoutine = StartRoutine(LoopRoutine());
+    }
+
+    private IEnumerator LoopRoutine()
+    {
+        StopAllRoutines();
+        yield return new WaitForSeconds(LOOP_TIME);
+        StartAnimatorRoutine(IDLE_TIME);
+    }
+
+    private void PlayRandomIdle()
+    {
+        int index = DrawIndex();
+        if (index < 0)
+        {
+            return;
+        }
+        _lastIndex = index;
+        _pandaController?.Animator?.SetTrigger(_animations[index]);
+        int sound = index < _sounds.Length ? _sounds[index] : SILENT;
+        if (sound != SILENT)
+        {
+            _pandaController?.Audio?.PlayPanda(sound);
+        }
+    }
+
+    /// <summary>
+    /// An index from 0 to count − 2 (the last entry is never drawn) that differs from the last one. With
+    /// only one index to offer, that one is played again rather than drawing for ever.
+    /// </summary>
+    private int DrawIndex()
+    {
+        int count = _animations.Length;
+        if (count == 0)
+        {
+            return -1;
+        }
+        int choices = Math.Max(1, count - 1);
+        if (choices == 1)
+        {
+            return 0;
+        }
+        int index;
+        do
+        {
+            index = Rng.Range(0, count - 1);
+        }
+        while (index == _lastIndex);
+        return index;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using PandaHome.Engine;
+
+namespace PandaHome.Game.Pet;
+
+/// <summary>The per-frame half of the walk: arrival, the walking parameters, turning and the camera follow.</summary>
+public sealed partial class PandaNavigation
+{
+    /// <summary>Runs after the animation each frame, in place of its root motion.</summary>
+    internal void OnAnimatorMove()
+    {
+        NavigationUpdate();
+        AgentUpdate();
+        if (_isMoving)
+        {
+            CameraFollow();
+        }
+    }
+
+    private void NavigationUpdate()
+    {
+        if (_isMoving && _speed == 0f)
+        {
+            _pandaController.Animator?.SetBool(MOVING, false);
+            if (_agent is not null)
+            {
+                Transform.Position = _agent.PathEndPosition;
+            }
+            _isMoving = false;
+            DestinationReached();
+        }
+        else if (!_isMoving && _speed > 0f)
+        {
+            _pandaController.Animator?.SetBool(MOVING, true);
+        }
+        _isMoving = _speed > 0f;
+    }
+
+    private void AgentUpdate()
+    {
+        if (_isMoving)
+        {
+            SetAnimatorParameter(true, true);
+            if (_agent is not null)
+            {
+                Transform.Position = _agent.NextPosition;
+            }
+            RotateObject();
+        }
+        else
+        {
+            SetAnimatorParameter(true, false);
+            RotateToRest(10f);
+        }
+    }
+
+    private void SetAnimatorParameter(bool setSpeed, bool setDirection)
+    {
+        var animator = _pandaController.Animator;
+        float dt = Time.DeltaTime;
+        if (setSpeed)
+        {
+            _speed = SpeedDistanceFactor;
+            animator?.SetFloat(SPEED, _speed, DAMP_TIME, dt);
+        }
+        if (setDirection)
+        {
+            _direction = DirectionTo(_agent?.DesiredVelocity ?? Vector3.Zero);
+            animator?.SetFloat(DIRECTION, _direction, DAMP_TIME, dt);
+        }
+    }
+
+    /// <summary>Signed angle in degrees from the panda's forward to <paramref name="velocity"/>; negative to its left.</summary>
+    private float DirectionTo(Vector3 velocity)
+    {
+        var forward = Transform.Forward;
+        if (forward.Length() * velocity.Length() < 1e-15f)
+        {
+            return 0f;
+        }
+        float cos = Math.Clamp(Vector3.Dot(forward, velocity) / (forward.Length() * velocity.Length()), -1f, 1f);
+        float angle = MathF.Acos(cos) * MathUtil.RAD2DEG;
+        return Vector3.Dot(velocity, Transform.Right) < 0f ? -angle : angle;
+    }
+
+    private void RotateObject()
+    {
+        var corners = Path?.Corners;
+        if (corners is { Count: >= 2 })
+        {
+            RotateTowards(corners[1], 5f);
+        }
+        else if (Camera.Main is { } camera)
+        {
+            RotateTowards(camera.Transform.Position, 5f);
+        }
+    }
+
+    private void RotateTowards(Vector3 target, float speed)
+    {
+        var from = _agent?.NextPosition ?? Transform.Position;
+        var direction = target - from;
+        // The panda stays upright: only the way along the ground counts.
+        direction.Y = 0f;
+        direction = direction.Length() <= 1e-5f ? Vector3.Zero : Vector3.Normalize(direction);
+        if (direction == Vector3.Zero)
+        {
+            return;
+        }
+        var look = MathUtil.LookRotation(direction);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(Time.DeltaTime * speed, 0f, 1f));
+    }
+
+    /// <summary>Turns the resting panda back to the scene's zero direction, upright.</summary>
+    private void RotateToRest(float speed)
+    {
+        float yaw = MathUtil.ToEuler(Transform.Rotation).Y;
+        if (MathUtil.DeltaAngle(yaw, _restYaw) == 0f)
+        {
+            return;
+        }
+        var blended = Quaternion.Slerp(MathUtil.Euler(0f, yaw, 0f), MathUtil.Euler(0f, _restYaw, 0f), Math.Clamp(Time.DeltaTime * speed, 0f, 1f));
+        float newYaw = MathUtil.ToEuler(blended).Y;
+        // Once within a hair of the rest direction the panda simply stands straight.
+        Transform.Rotation = MathUtil.Euler(0f, MathF.Abs(MathUtil.DeltaAngle(newYaw, _restYaw)) < 0.01f ? _restYaw : newYaw, 0f);
+    }
+
+    private void CameraFollow()
+    {
+        if (_cameraScrollBehaviour is { IsScrolling: true })
+        {
+            _blockCameraMovment = true;
+            return;
+        }
+        if (!_blockCameraMovment)
+        {
+            CameraDamp();
+        }
+    }
+
+    private void CameraDamp()
+    {
+        if (PandaController.InTutorial || Camera.Main is not { } camera)
+        {
+            return;
+        }
+        float factor;
+        if (currentLerpTime > lerpTime)
+        {
+            currentLerpTime = lerpTime;
+            factor = 1f;
+        }
+        else
+        {
+            currentLerpTime += Time.DeltaTime;
+            factor = Math.Clamp(currentLerpTime / lerpTime, 0f, 1f);
+        }
+        var cameraTransform = camera.Transform;
+        var p = cameraTransform.Position;
+        float targetX = Math.Clamp(_agent?.NextPosition.X ?? Transform.Position.X, CAMERA_MIN_X, CAMERA_MAX_X);
+        cameraTransform.Position = new Vector3(MathUtil.Lerp(p.X, targetX, factor), p.Y, p.Z);
+    }
+}

@@ -1,0 +1,116 @@
+using PandaHome.Engine;
+using PandaHome.Game.Core;
+
+namespace PandaHome.Game.Services.Localization;
+
+/// <summary>
+/// Shows the text of a key on the UI text beside it. It takes the text when it starts, and again
+/// whenever the texts are loaded anew. Started before the central controller exists, the text stays
+/// as the builder set it.
+/// </summary>
+public sealed class LocalizationText : Component
+{
+    /// <summary>The localization key, set by the builder.</summary>
+    public string key = "";
+
+    /// <summary>Replaces "[playername]" with the pet's name from the player record.</summary>
+    public bool replacePlayerName;
+
+    internal Text? _text;
+    private LocalizationController? _source;
+    private int _shownVersion = -1;
+
+    public Text? Target => _text;
+
+    /// <summary>Puts a localized label on a text element and returns the text.</summary>
+    public static Text Attach(Text text, string key, bool replacePlayerName = false)
+    {
+        var existing = text.GameObject.GetComponent<LocalizationText>();
+        if (existing is not null)
+        {
+            existing.key = key;
+            existing.replacePlayerName = replacePlayerName;
+            existing.Refresh();
+            return text;
+        }
+        text.GameObject.AddComponent(new LocalizationText { key = key, replacePlayerName = replacePlayerName, _text = text });
+        return text;
+    }
+
+    protected override void Awake() => _text ??= GetComponent<Text>();
+
+    protected override void Start()
+    {
+        if (GameController.Instance is null)
+        {
+            return;
+        }
+        Refresh();
+    }
+
+    protected override void OnEnable()
+    {
+        // A label that was hidden while the texts changed catches up when it shows again.
+        if (_source is not null && _source.Version != _shownVersion)
+        {
+            Refresh();
+        }
+    }
+
+    /// <summary>Sets the text from the key now, when the texts are loaded.</summary>
+    public void Refresh()
+    {
+        var localizor = GameController.Instance?.Localizor;
+        if (localizor is null || _text is null)
+        {
+            return;
+        }
+        Follow(localizor);
+        if (!localizor.GetIsReady())
+        {
+            return;
+        }
+        string value = localizor.GetLocalizedValue(key);
+        if (replacePlayerName)
+        {
+            var name = GameController.Instance?.PlayerData.playerData.playerName;
+            value = LocalizationController.WithPlayerName(value, string.IsNullOrEmpty(name) ? PET_NAME_FALLBACK : name);
+        }
+        _text.Content = value;
+        _shownVersion = localizor.Version;
+    }
+
+    /// <summary>The name shown before the player has named the pet.</summary>
+    public const string PET_NAME_FALLBACK = "Panda";
+
+    protected override void OnDestroy()
+    {
+        if (_source is not null)
+        {
+            _source.TextsLoaded -= OnTextsLoaded;
+            _source = null;
+        }
+    }
+
+    private void Follow(LocalizationController localizor)
+    {
+        if (ReferenceEquals(_source, localizor))
+        {
+            return;
+        }
+        if (_source is not null)
+        {
+            _source.TextsLoaded -= OnTextsLoaded;
+        }
+        _source = localizor;
+        _source.TextsLoaded += OnTextsLoaded;
+    }
+
+    private void OnTextsLoaded()
+    {
+        if (!IsDestroyed && IsActiveAndEnabled)
+        {
+            Refresh();
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using PandaHome.Engine;
+using PandaHome.Game.Content;
+using PandaHome.Game.Services.Audio;
+
+namespace PandaHome.Game.Tests.Services.Audio;
+
+/// <summary>The synthesized sounds themselves: all there, audible, below full scale, and loops without a seam.</summary>
+public class SoundBankTests
+{
+    private static SoundBank Bank => SoundBank.Shared;
+
+    private static readonly Lazy<AudioCatalogue> s_lists = new(() => ContentLoader.Load().Audio);
+
+    [Fact]
+    public void EverySoundTheListsNameIsMade()
+    {
+        var lists = s_lists.Value;
+        var named = lists.UIData.AudioClipData.Concat(lists.PandaData.AudioClipData).Concat(lists.ThemeData.AudioClipData).Concat(lists.AtmoData.AudioClipData);
+        var missing = named.Select(e => e.Clip).Where(c => Bank.Get(c) is null).ToList();
+        Assert.True(missing.Count == 0, "not made: " + string.Join(", ", missing));
+        Assert.True(lists.UIData.AudioClipData.Count >= 27);
+        Assert.True(lists.PandaData.AudioClipData.Count >= 31);
+        Assert.Contains(lists.AtmoData.AudioClipData, e => e.Clip.Contains("bird"));
+        Assert.Contains(lists.AtmoData.AudioClipData, e => e.Clip.Contains("breeze") || e.Clip.Contains("wind"));
+    }
+
+    [Fact]
+    public void EveryMinigameThemeIndexHasALoopingTheme()
+    {
+        var themes = s_lists.Value.ThemeData;
+        foreach (var settings in ContentLoader.Load().MiniGames.Settings.Where(s => !string.IsNullOrEmpty(s._label)))
+        {
+            var entry = themes.Get(settings._themeIndex);
+            Assert.True(entry is not null, $"{settings._label} plays theme {settings._themeIndex}, which the list lacks");
+            Assert.True(entry!.Loop);
+            Assert.NotNull(Bank.Get(entry.Clip));
+        }
+    }
+
+    [Fact]
+    public void EverySoundIsAudibleAndBelowFullScale()
+    {
+        var problems = new List<string>();
+        foreach (var clip in Bank.Clips.Values)
+        {
+            var m = SoundCheck.Measure(clip);
+            if (!(m.Peak < 0.9f))
+            {
+                problems.Add($"{clip.Name} peaks at {m.Peak}");
+            }
+            if (!(m.RmsDb > -40f))
+            {
+                problems.Add($"{clip.Name} is nearly silent ({m.RmsDb:0.0} dBFS)");
+            }
+            if (clip.Samples.ToArray().Any(float.IsNaN))
+            {
+                problems.Add($"{clip.Name} has NaN samples");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void OneShotsStartAndEndInSilenceAndStayShort()
+    {
+        var themes = SoundBank.ThemeNames.ToHashSet();
+        foreach (var clip in Bank.Clips.Values.Where(c => !themes.Contains(c.Name)))
+        {
+            var s = clip.Samples;
+            Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{clip.Name} starts or ends with a click");
+            Assert.InRange(clip.Length, 0.05f, 5f);
+        }
+    }
+
+    [Fact]
+    public void EveryThemeJoinsItsStartWithoutAJump()
+    {
+        foreach (string name in SoundBank.ThemeNames)
+        {
+            var m = SoundCheck.Measure(Bank.Get(name)!);
+            Assert.True(m.JoinRatio < 1f, $"{name}: the step at the loop is {m.JoinStep}, the music's sharp steps {m.TypicalStep}");
+            Assert.InRange(m.Seconds, 10f, 60f);
+        }
+    }
+
+    [Fact]
+    public void EveryThemeIsWholeBarsWithFourBeatsEach()
+    {
+        foreach (var theme in ThemeMusic.Themes)
+        {
+            string[] bars = theme.Melody.Split('|');
+            Assert.Equal(theme.Bars, bars.Length);
+            for (int b = 0; b < bars.Length; b++)
+            {
+                Assert.True(Math.Abs(Note.ParseList(bars[b]).Sum(n => n.Beats) - 4f) < 1e-4f, $"{theme.Name} bar {b + 1}");
+            }
+            Assert.Equal((int)Math.Round(theme.Seconds * Dsp.RATE), Bank.Get(theme.Name)!.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void SynthesisGivesTheSameSamplesEveryTime()
+    {
+        var theme = ThemeMusic.Themes.First(t => t.Name == "theme_action");
+        Assert.True(MusicRenderer.Render(theme).AsSpan().SequenceEqual(Bank.Get("theme_action")!.Samples));
+        var giggle = PandaSounds.All.First(r => r.Name == "panda_giggle").Make();
+        Assert.True(giggle.AsSpan().SequenceEqual(Bank.Get("panda_giggle")!.Samples));
+    }
+
+    [Fact]
+    public void AWavFileReadsBackAsTheSameSound()
+    {
+        var clip = Bank.Get("ui_coin_land")!;
+        var back = WavFile.Decode(WavFile.Encode(clip))!;
+        Assert.Equal(clip.FrameCount, back.FrameCount);
+        Assert.Equal(clip.SampleRate, back.SampleRate);
+        for (int i = 0; i < clip.FrameCount; i += 97)
+        {
+            Assert.Equal(clip.GetSample(i), back.GetSample(i), 3);
+        }
+        Assert.Null(WavFile.Decode([1, 2, 3]));
+    }
+
+    [Fact]
+    public void ChordNamesGiveTheirTones()
+    {
+        Assert.Equal(new float[] { 60, 64, 67 }, Chord.Parse("C").Voicing(60));
+        Assert.Equal(new float[] { 57, 60, 64 }, Chord.Parse("Am").Voicing(55));
+        Assert.Equal(new float[] { 66, 69, 73 }, Chord.Parse("F#m").Voicing(60));
+        Assert.Equal(46, Chord.Parse("Bb").Root(40));
+        Assert.Equal(new float[] { 67, 71, 74, 77 }, Chord.Parse("G7").Voicing(60));
+    }
+}
