@@ -23,11 +23,12 @@ internal static class SoundTest
     public static int Run(string folder)
     {
         Directory.CreateDirectory(folder);
-        var bank = SoundBank.Build();
+        var bank = SoundBank.Create();
         var themes = SoundBank.ThemeNames.ToHashSet(StringComparer.Ordinal);
+        int count = bank.Clips.Count;
         var culture = CultureInfo.InvariantCulture;
         int problems = 0;
-        Console.WriteLine($"Sound test: {bank.Clips.Count} sounds made in {bank.BuildTime.TotalMilliseconds:0} ms; writing to {Path.GetFullPath(folder)}");
+        Console.WriteLine($"Sound test: {count} sounds made in {bank.BuildTime.TotalMilliseconds:0} ms; writing to {Path.GetFullPath(folder)}");
         Console.WriteLine("name                       seconds   peak dBFS   rms dBFS   loop join");
         foreach (var clip in bank.Clips.Values.OrderBy(c => c.Name, StringComparer.Ordinal))
         {

@@ -21,6 +21,9 @@ public static class MiniGamePanelsBuilder
     public const string REPLAY_BUTTON = "MiniGameReplayButton";
     public const string DOUBLE_COIN_BUTTON = "MiniGameDoubleCoinButton";
     public const string LEADERBOARD_BUTTON = "MiniGameLeaderboardButton";
+    public const string ACHIEVEMENTS_BUTTON = "MiniGameAchievementsButton";
+    public const string HELP_BUTTON = "MinigameHelpButton";
+    public const int HELP_SORTING_ORDER = 12;
 
     private static readonly Color DIM = new(40, 30, 20, 120);
     private static readonly Color RIBBON_START = new(255, 150, 90);
@@ -40,7 +43,7 @@ public static class MiniGamePanelsBuilder
         canvas.AddComponent(new Image { Color = DIM, RaycastTarget = true });
 
         var (starter, play, close) = BuildStartPanel(canvas.Transform);
-        var (finisher, back, replay, doubleCoins, leaderboard) = BuildFinishPanel(canvas.Transform);
+        var (finisher, back, replay, doubleCoins, leaderboard, achievements) = BuildFinishPanel(canvas.Transform);
 
         var minigameCanvas = canvas.AddComponent(new MiniGameCanvas
         {
@@ -52,10 +55,21 @@ public static class MiniGamePanelsBuilder
             _replayButton = replay,
             _doubleCoinButton = doubleCoins,
             _leaderboardButton = leaderboard,
+            _achievementsButton = achievements,
         });
         var backKey = canvas.AddComponent(new AndroidBackButton());
         backKey.CustomEvent.Subscribe(minigameCanvas, minigameCanvas.OnBackKey);
+        BuildHelpButton(parent);
         return minigameCanvas;
+    }
+
+    /// <summary>The help button beside the HUD: it makes every minigame stand glow.</summary>
+    public static MinigameHighlighter BuildHelpButton(Transform parent)
+    {
+        var canvas = UiKit.Canvas("HelpButtonCanvas", HELP_SORTING_ORDER, parent);
+        var button = UiKit.RoundButton(HELP_BUTTON, canvas.Transform, IconKind.None, UiKit.BOTTOM_RIGHT, new Vector2(-44f, -44f), 150f, UiKit.BLUE);
+        UiKit.Label("HelpMark", button.Transform, "?", 100f, Color.White, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(140f, 140f), outline: true);
+        return canvas.AddComponent(new MinigameHighlighter { _button = button, _buttonRoot = button.GameObject });
     }
 
     private static (MiniGameStarter Starter, Button Play, Button Close) BuildStartPanel(Transform parent)
@@ -150,7 +164,7 @@ public static class MiniGamePanelsBuilder
         return (button, faces);
     }
 
-    private static (MiniGameFinisher Finisher, Button Back, Button Replay, Button DoubleCoins, Button Leaderboard) BuildFinishPanel(Transform parent)
+    private static (MiniGameFinisher Finisher, Button Back, Button Replay, Button DoubleCoins, Button Leaderboard, Button Achievements) BuildFinishPanel(Transform parent)
     {
         var panel = UiKit.Group("FinishPanel", parent);
         var group = panel.AddComponent(new CanvasGroup());
@@ -161,7 +175,10 @@ public static class MiniGamePanelsBuilder
 
         var stickerGo = UiKit.Box("FinishSticker", card.Transform, UiKit.TOP_LEFT, new Vector2(-70f, -90f), new Vector2(270f, 270f));
         var sticker = stickerGo.AddComponent(new MinigameSticker());
-        var leaderboard = UiKit.RoundButton(LEADERBOARD_BUTTON, card.Transform, IconKind.Trophy, UiKit.TOP_RIGHT, new Vector2(-36f, 36f), 112f, UiKit.BLUE);
+        // The game services' own panels, for signed-in players.
+        var services = UiKit.Box("ServiceButtons", card.Transform, UiKit.TOP_RIGHT, new Vector2(-30f, 36f), new Vector2(250f, 112f));
+        var leaderboard = UiKit.RoundButton(LEADERBOARD_BUTTON, services.Transform, IconKind.Star, UiKit.TOP_RIGHT, Vector2.Zero, 112f, UiKit.BLUE);
+        var achievements = UiKit.RoundButton(ACHIEVEMENTS_BUTTON, services.Transform, IconKind.Trophy, UiKit.TOP_LEFT, Vector2.Zero, 112f, UiKit.ORANGE);
 
         // The left column: this game's score and the best one.
         var current = ScoreBox("ScoreCurrent", card.Transform, new Vector2(100f, 180f), new Vector2(580f, 220f), 110f, out var actualLabel, out var currentScore);
@@ -173,7 +190,7 @@ public static class MiniGamePanelsBuilder
         newRecord.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         UiKit.Label("NewRecordLabel", newRecord.Transform, MinigamePanelTexts.Get("mg_new_record"), 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true);
         newRecord.GameObject.SetActive(false);
-        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(290f, 240f), new Vector2(160f, 160f));
+        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(330f, 270f), new Vector2(90f, 90f));
 
         // The right column: the counters the rewards fly to.
         var column = UiKit.Box("Rewards", card.Transform, UiKit.TOP_RIGHT, new Vector2(-90f, 180f), new Vector2(620f, 440f));
@@ -183,6 +200,12 @@ public static class MiniGamePanelsBuilder
         var coinGain = Gain("CoinGain", coinsRow.Transform, new Vector2(-190f, 0f));
         var doubleCoins = UiKit.CandyButton(DOUBLE_COIN_BUTTON, coinsRow.Transform, MinigamePanelTexts.Get("mg_video_coins"), new Vector2(1f, 0.5f), new Vector2(-12f, -4f),
             new Vector2(170f, 92f), UiKit.BLUE, IconKind.Play, 44f);
+        var videoIcon = doubleCoins.GameObject.AddComponent(new RewardedIconButton
+        {
+            _button = doubleCoins,
+            _image = doubleCoins.GetComponentInChildren<UiIcon>(),
+            _sprites = new[] { IconKind.Play, IconKind.Coin },
+        });
 
         var needRow = Row("NeedRow", column.Transform, 140f, 160f);
         var (needIcon, needTarget, needElement) = NeedBar(needRow.Transform);
@@ -213,11 +236,12 @@ public static class MiniGamePanelsBuilder
             _attributeElement = needElement,
             _attributeContainer = needRow,
             _doubleCoinButton = doubleCoins.GameObject,
+            _doubleCoinIcon = videoIcon,
             _scoreContainerCurrent = current.GameObject,
             _scoreContainerBest = best.GameObject,
             _newRecord = newRecord.GameObject,
             _buttonContainer = buttons,
-            _leaderboardButton = leaderboard.GameObject,
+            _leaderboardButton = services,
             _group = group,
             _flightStart = RectTransform.GetOrAdd(flightStart),
             _coinTarget = RectTransform.GetOrAdd(coinIcon.GameObject),
@@ -225,7 +249,7 @@ public static class MiniGamePanelsBuilder
             _xpTarget = xpTarget,
         });
         panel.SetActive(false);
-        return (finisher, back, replay, doubleCoins, leaderboard);
+        return (finisher, back, replay, doubleCoins, leaderboard, achievements);
     }
 
     private static Text Ribbon(string name, Transform card, Color color, Vector2 size)

@@ -28,6 +28,7 @@ public sealed class MiniGameCanvas : BaseCanvasController
     internal Button? _replayButton;
     internal Button? _doubleCoinButton;
     internal Button? _leaderboardButton;
+    internal Button? _achievementsButton;
     private int _insterstitialCount;
     private bool _replay;
     private bool _starting;
@@ -60,6 +61,7 @@ public sealed class MiniGameCanvas : BaseCanvasController
             _doubleCoinButton?.OnClick.Subscribe(this, _finisher.DoubleCoinEvent);
         }
         _leaderboardButton?.OnClick.Subscribe(this, () => GameController.Instance?.GameServiceController.ShowLeaderboard());
+        _achievementsButton?.OnClick.Subscribe(this, () => GameController.Instance?.GameServiceController.ShowAchivementboard());
         if (_starter is not null)
         {
             _starter._canvasController = this;

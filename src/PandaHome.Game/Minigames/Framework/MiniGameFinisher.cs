@@ -40,6 +40,7 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
     internal AttributeElement? _attributeElement;
     internal GameObject? _attributeContainer;
     internal GameObject? _doubleCoinButton;
+    internal RewardedIconButton? _doubleCoinIcon;
     internal GameObject? _scoreContainerCurrent;
     internal GameObject? _scoreContainerBest;
     internal GameObject? _newRecord;
@@ -265,7 +266,14 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
         drop.AnimateMiniGameFinisherCurrencyCoins(DOUBLE_COIN_REWARD, _coin, false);
     }
 
-    public void RewardedButtonInteractivity(bool show) => _doubleCoinButton?.SetActive(show);
+    public void RewardedButtonInteractivity(bool show)
+    {
+        _doubleCoinButton?.SetActive(show);
+        if (show)
+        {
+            _doubleCoinIcon?.ButtonMode();
+        }
+    }
 
     public int GetTransitionSound() => _activeGameSettings?.ThemeIndex == 1 ? SOUND_FINISH_THEME_ONE : SOUND_FINISH;
 

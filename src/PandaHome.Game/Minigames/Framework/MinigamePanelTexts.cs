@@ -1,4 +1,5 @@
 using PandaHome.Game.Core;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -47,12 +48,18 @@ public static class MinigamePanelTexts
         ["game_climbing_info"] = "Jump from branch to branch up the tree.",
     };
 
+    /// <summary>The text of a key, with "[playername]" replaced by the pet's name.</summary>
     public static string Get(string key)
     {
         if (string.IsNullOrEmpty(key))
         {
             return "";
         }
+        return LocalizationController.WithPlayerName(Lookup(key), PetName());
+    }
+
+    private static string Lookup(string key)
+    {
         var localizor = GameController.Instance?.Localizor;
         if (localizor is not null && localizor.TryGetLocalizedValue(key, out var text) && !string.IsNullOrEmpty(text))
         {
@@ -63,5 +70,11 @@ public static class MinigamePanelTexts
             return english;
         }
         return MinigameTexts.Get(key);
+    }
+
+    private static string PetName()
+    {
+        string? name = GameController.Instance?.PlayerData.playerData.playerName;
+        return string.IsNullOrWhiteSpace(name) ? LocalizationText.PET_NAME_FALLBACK : name;
     }
 }

@@ -140,6 +140,14 @@ public sealed class MinigameSticker : Component, IUiDrawable
 
         private void Tri(float ax, float ay, float bx, float by, float cx, float cy, Color color) => r.DrawTriangle(P(ax, ay), P(bx, by), P(cx, cy), F(color));
 
+        private void Digit(float x, float y, float height, string digit, Color color)
+        {
+            float size = height * unit;
+            var measured = r.MeasureText(digit, size);
+            // Digits stay upright whatever the tilt, so a child can always read them.
+            r.DrawText(digit, P(x, y) - measured / 2f, size, F(color));
+        }
+
         private void Line(float ax, float ay, float bx, float by, float width, Color color) => r.DrawLine(P(ax, ay), P(bx, by), width * unit, F(color));
 
         public void Grid()
@@ -151,12 +159,12 @@ public sealed class MinigameSticker : Component, IUiDrawable
                 Line(at, -0.78f, at, 0.78f, 0.06f, INK.WithAlpha(0.6f));
                 Line(-0.78f, at, 0.78f, at, 0.06f, INK.WithAlpha(0.6f));
             }
-            Color[] digits = { RED, BLUE, GREEN, YELLOW.Darker(0.2f) };
-            (int Col, int Row)[] filled = { (0, 0), (2, 0), (1, 1), (0, 2), (2, 2) };
+            Color[] colors = { RED, BLUE, GREEN, YELLOW.Darker(0.25f), new Color(200, 110, 220) };
+            (int Col, int Row, string Digit)[] filled = { (0, 0, "1"), (2, 0, "5"), (1, 1, "9"), (0, 2, "7"), (2, 2, "3") };
             for (int i = 0; i < filled.Length; i++)
             {
-                var (col, row) = filled[i];
-                Dot(-0.57f + col * 0.57f, -0.57f + row * 0.57f, 0.17f, digits[i % digits.Length]);
+                var (col, row, digit) = filled[i];
+                Digit(-0.57f + col * 0.57f, -0.57f + row * 0.57f, 0.5f, digit, colors[i % colors.Length]);
             }
         }
 

@@ -13,8 +13,10 @@ public static class AudioController
     public const string SoundPlayerPrefKey = "AudioBool";
     public const string SFXPlayerPrefKey = "SFXBool";
 
-    /// <summary>Every sound of the bank.</summary>
-    public static List<AudioClip> audioClips = new();
+    private static SoundBank? s_bank;
+
+    /// <summary>Every sound of the bank, in name order; asking for it waits until all are made.</summary>
+    public static IReadOnlyList<AudioClip> audioClips => s_bank?.Clips.Values.ToList() ?? [];
 
     internal static bool _sound = true;
 
@@ -28,7 +30,7 @@ public static class AudioController
             Settings.SetString(SoundPlayerPrefKey, _sound ? "True" : "False");
         }
         _sound = ReadSwitch();
-        audioClips = (bank ?? SoundBank.Shared).Clips.Values.OrderBy(c => c.Name, StringComparer.Ordinal).ToList();
+        s_bank = bank ?? SoundBank.Shared;
     }
 
     public static void SetSound(bool on)
@@ -38,7 +40,7 @@ public static class AudioController
     }
 
     /// <summary>The first sound with exactly that name, or none.</summary>
-    public static AudioClip? GetAudioClip(string name) => audioClips.FirstOrDefault(c => c.Name == name);
+    public static AudioClip? GetAudioClip(string name) => s_bank?.Get(name);
 
     /// <summary>
     /// Plays a sound on an object of its own ("Audio: " + the name) that removes itself when the sound

@@ -229,6 +229,37 @@ public sealed class AudioManager : Component, IPetAudio
         _atmoSource.Play();
     }
 
+    /// <summary>
+    /// The music switch of the options: stores it in the player record, saves the record, then plays
+    /// theme 0 or stops the music. Ambient sounds follow the same switch from their next turn on.
+    /// </summary>
+    public void SwitchMusic(bool on)
+    {
+        if (_record() is { } record)
+        {
+            record.audioTheme = on;
+            PlayerDataSaver.SaveData(record);
+        }
+        if (on)
+        {
+            PlayTheme(0);
+        }
+        else
+        {
+            StopTheme();
+        }
+    }
+
+    /// <summary>The effects switch of the options: stored and saved; effects and panda sounds already playing finish.</summary>
+    public void SwitchEffects(bool on)
+    {
+        if (_record() is { } record)
+        {
+            record.audioFX = on;
+            PlayerDataSaver.SaveData(record);
+        }
+    }
+
     /// <summary>The first effect player that is silent; when all five sound, player 0 is cut.</summary>
     private AudioSource? ChooseEFXSource()
     {

@@ -11,36 +11,73 @@ internal static class MusicRenderer
 {
     public const float PEAK = 0.72f;
 
+    /// <summary>Notes are shared out among this many workers, each into its own buffer.</summary>
+    private const int PARTS = 4;
+
+    /// <summary>One note or hit of the piece: where it starts in the loop, how loud, and how to make it.</summary>
+    private readonly record struct NoteEvent(int Offset, float Gain, Func<float[]> Make);
+
     public static float[] Render(MusicTheme theme)
     {
         int length = (int)Math.Round(theme.Seconds * Dsp.RATE);
-        var mix = new float[length];
         double secondsPerBeat = 60.0 / theme.Bpm;
         int At(double beat) => (int)Math.Round(beat * secondsPerBeat * Dsp.RATE) % length;
         float Seconds(double beats) => (float)(beats * secondsPerBeat);
 
-        LayMelody(theme, mix, At, Seconds);
+        var events = new List<NoteEvent>();
+        LayMelody(theme, events, At, Seconds);
         for (int bar = 0; bar < theme.Bars; bar++)
         {
             var chord = Chord.Parse(theme.Chords[bar]);
             double start = bar * MusicTheme.BEATS_PER_BAR;
             if (theme.Pad)
             {
-                var pad = Instruments.Pad(chord.Voicing(55).Select(Dsp.Midi).ToArray(), Seconds(MusicTheme.BEATS_PER_BAR));
-                Dsp.Mix(mix, pad, At(start), theme.PadLevel, wrap: true);
+                var tones = chord.Voicing(55).Select(Dsp.Midi).ToArray();
+                float barSeconds = Seconds(MusicTheme.BEATS_PER_BAR);
+                events.Add(new NoteEvent(At(start), theme.PadLevel, () => Instruments.Pad(tones, barSeconds)));
             }
-            LayArpeggio(theme, chord, bar, mix, At, Seconds);
-            LayBass(theme, chord, start, mix, At, Seconds);
-            LayDrums(theme, bar, start, mix, At);
+            LayArpeggio(theme, chord, bar, events, At, Seconds);
+            LayBass(theme, chord, start, events, At, Seconds);
+            LayDrums(theme, bar, start, events, At);
         }
+        var mix = Play(events, length);
         Echo(mix, theme.Reverb);
         Dsp.LowPass(mix, 9000f, passes: 2);
         Dsp.HighPass(mix, 35f, passes: 2);
         return Dsp.Normalize(mix, PEAK);
     }
 
+    /// <summary>
+    /// Makes every note and lays it into the loop, its ring wrapping round the end. The notes are dealt
+    /// out to the workers by their place in the list and the workers' buffers added up in order, so the
+    /// result is the same to the last bit however the threads run.
+    /// </summary>
+    private static float[] Play(List<NoteEvent> events, int length)
+    {
+        var parts = new float[PARTS][];
+        Parallel.For(0, PARTS, p =>
+        {
+            var buffer = new float[length];
+            for (int i = p; i < events.Count; i += PARTS)
+            {
+                Dsp.Mix(buffer, events[i].Make(), events[i].Offset, events[i].Gain, wrap: true);
+            }
+            parts[p] = buffer;
+        });
+        var mix = parts[0];
+        for (int p = 1; p < PARTS; p++)
+        {
+            var part = parts[p];
+            for (int i = 0; i < length; i++)
+            {
+                mix[i] += part[i];
+            }
+        }
+        return mix;
+    }
+
     /// <summary>The tune's notes; bars are split by '|' and each must hold four beats.</summary>
-    private static void LayMelody(MusicTheme theme, float[] mix, Func<double, int> at, Func<double, float> seconds)
+    private static void LayMelody(MusicTheme theme, List<NoteEvent> events, Func<double, int> at, Func<double, float> seconds)
     {
         string[] bars = theme.Melody.Split('|');
         if (bars.Length != theme.Bars)
@@ -56,8 +93,10 @@ internal static class MusicRenderer
             {
                 if (!note.IsRest)
                 {
-                    var sound = LeadNote(theme.Lead, note.Frequency, seconds(note.Beats), seed++);
-                    Dsp.Mix(mix, sound, at(beat), theme.LeadLevel, wrap: true);
+                    float hz = note.Frequency;
+                    float length = seconds(note.Beats);
+                    int noteSeed = seed++;
+                    events.Add(new NoteEvent(at(beat), theme.LeadLevel, () => LeadNote(theme.Lead, hz, length, noteSeed)));
                 }
                 beat += note.Beats;
             }
@@ -78,7 +117,7 @@ internal static class MusicRenderer
     };
 
     /// <summary>Chord tones one after another; the pattern fills the bar evenly, '.' is a rest.</summary>
-    private static void LayArpeggio(MusicTheme theme, Chord chord, int bar, float[] mix, Func<double, int> at, Func<double, float> seconds)
+    private static void LayArpeggio(MusicTheme theme, Chord chord, int bar, List<NoteEvent> events, Func<double, int> at, Func<double, float> seconds)
     {
         if (string.IsNullOrEmpty(theme.Arpeggio))
         {
@@ -89,6 +128,7 @@ internal static class MusicRenderer
         // Repeating the pattern twice a bar keeps short patterns moving.
         int repeats = theme.Arpeggio.Length <= 4 ? 2 : 1;
         step /= repeats;
+        float noteSeconds = seconds(step * 1.5);
         for (int r = 0; r < repeats; r++)
         {
             for (int i = 0; i < theme.Arpeggio.Length; i++)
@@ -99,15 +139,15 @@ internal static class MusicRenderer
                     continue;
                 }
                 int index = c - '0';
-                float midi = tones[index % tones.Length] + 12 * (index / tones.Length);
+                float hz = Dsp.Midi(tones[index % tones.Length] + 12 * (index / tones.Length));
                 double beat = bar * MusicTheme.BEATS_PER_BAR + (r * theme.Arpeggio.Length + i) * step;
-                var note = Instruments.Pluck(Dsp.Midi(midi), seconds(step * 1.5), bar * 97 + r * 13 + i, 0.35f, 0.994f);
-                Dsp.Mix(mix, note, at(beat), theme.ArpLevel, wrap: true);
+                int seed = bar * 97 + r * 13 + i;
+                events.Add(new NoteEvent(at(beat), theme.ArpLevel, () => Instruments.Pluck(hz, noteSeconds, seed, 0.35f, 0.994f)));
             }
         }
     }
 
-    private static void LayBass(MusicTheme theme, Chord chord, double barStart, float[] mix, Func<double, int> at, Func<double, float> seconds)
+    private static void LayBass(MusicTheme theme, Chord chord, double barStart, List<NoteEvent> events, Func<double, int> at, Func<double, float> seconds)
     {
         string pattern = theme.Bass;
         if (string.IsNullOrEmpty(pattern))
@@ -134,12 +174,13 @@ internal static class MusicRenderer
             {
                 next++;
             }
-            double beats = Math.Min((next - i) * step, 1.5) * 0.9;
-            Dsp.Mix(mix, Instruments.Bass(Dsp.Midi(midi.Value), seconds(beats)), at(barStart + i * step), theme.BassLevel, wrap: true);
+            float hz = Dsp.Midi(midi.Value);
+            float length = seconds(Math.Min((next - i) * step, 1.5) * 0.9);
+            events.Add(new NoteEvent(at(barStart + i * step), theme.BassLevel, () => Instruments.Bass(hz, length)));
         }
     }
 
-    private static void LayDrums(MusicTheme theme, int bar, double barStart, float[] mix, Func<double, int> at)
+    private static void LayDrums(MusicTheme theme, int bar, double barStart, List<NoteEvent> events, Func<double, int> at)
     {
         string pattern = theme.Drums;
         if (string.IsNullOrEmpty(pattern))
@@ -149,12 +190,13 @@ internal static class MusicRenderer
         double step = MusicTheme.BEATS_PER_BAR / (double)pattern.Length;
         for (int i = 0; i < pattern.Length; i++)
         {
-            float[]? hit = pattern[i] switch
+            int seed = bar * 17 + i;
+            Func<float[]>? hit = pattern[i] switch
             {
-                'k' => Instruments.Kick(),
-                's' => Instruments.Shaker(bar * 17 + i),
-                'w' => Instruments.Woodblock(i % 8 == 2 ? 990f : 880f),
-                'c' => Instruments.Clap(bar * 23 + i),
+                'k' => Instruments.Kick,
+                's' => () => Instruments.Shaker(seed),
+                'w' => i % 8 == 2 ? () => Instruments.Woodblock(990f) : () => Instruments.Woodblock(880f),
+                'c' => () => Instruments.Clap(seed + bar * 6),
                 _ => null,
             };
             if (hit is null)
@@ -168,7 +210,7 @@ internal static class MusicRenderer
                 'w' => 0.3f,
                 _ => 0.4f,
             };
-            Dsp.Mix(mix, hit, at(barStart + i * step), theme.DrumLevel * level, wrap: true);
+            events.Add(new NoteEvent(at(barStart + i * step), theme.DrumLevel * level, hit));
         }
     }
 
@@ -183,10 +225,20 @@ internal static class MusicRenderer
         {
             return;
         }
-        var room = new float[mix.Length];
-        foreach (int delay in (int[])[1116, 1188, 1277, 1356])
+        int[] combs = [1116, 1188, 1277, 1356];
+        var echoes = new float[combs.Length][];
+        Parallel.For(0, combs.Length, c =>
         {
-            Comb(mix, room, delay);
+            echoes[c] = new float[mix.Length];
+            Comb(mix, echoes[c], combs[c]);
+        });
+        var room = echoes[0];
+        for (int c = 1; c < echoes.Length; c++)
+        {
+            for (int i = 0; i < room.Length; i++)
+            {
+                room[i] += echoes[c][i];
+            }
         }
         foreach (int delay in (int[])[556, 441])
         {

@@ -42,6 +42,9 @@ internal sealed record MusicTheme(
 /// <summary>The themes of the game, by the clip names of the music list.</summary>
 internal static class ThemeMusic
 {
+    /// <summary>The home scene's music, which start-up plays first.</summary>
+    public const string HOME = "theme_home";
+
     public static readonly MusicTheme[] Themes =
     [
         new("theme_home", 96f,

@@ -4,42 +4,64 @@ using PandaHome.Engine;
 namespace PandaHome.Game.Services.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesized once by code and kept by clip name. Clips never change once
-/// made, so one bank serves every run of the engine in this process; it is built the first time it is
-/// asked for, while the boot screen still covers the display.
+/// Every sound of the game, synthesized by code and kept by clip name. Clips never change once made,
+/// so one bank serves every run of the engine in this process. <see cref="Prewarm"/> makes them on
+/// worker threads while the boot screen spins; a sound asked for before it is ready is waited for
+/// (or made on the spot), so the game only ever waits for the sound it needs now.
 /// </summary>
 public sealed class SoundBank
 {
-    private static readonly Lazy<SoundBank> s_shared = new(Build, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<SoundBank> s_shared = new(() => new SoundBank(Recipes()), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
-    private readonly Dictionary<string, AudioClip> _clips;
+    private readonly Dictionary<string, Lazy<AudioClip?>> _clips = new(StringComparer.Ordinal);
+    private readonly List<string> _order = new();
+    private readonly Stopwatch _sinceStart = Stopwatch.StartNew();
+    private Dictionary<string, AudioClip>? _all;
+    private int _prewarmed;
 
-    private SoundBank(Dictionary<string, AudioClip> clips, TimeSpan buildTime)
+    private SoundBank(IEnumerable<(string Name, Func<float[]> Make)> recipes)
     {
-        _clips = clips;
-        BuildTime = buildTime;
-    }
-
-    /// <summary>The bank of this process; the first caller waits until it is made.</summary>
-    public static SoundBank Shared => s_shared.Value;
-
-    /// <summary>
-    /// Starts making the bank on a worker thread, so the synthesis runs while the boot screen spins
-    /// instead of holding up the frame that builds the home scene. The clips are handed over once,
-    /// finished and never changed, when the game first asks for <see cref="Shared"/>.
-    /// </summary>
-    public static void Prewarm()
-    {
-        if (!s_shared.IsValueCreated)
+        foreach (var (name, make) in recipes)
         {
-            Task.Run(() => s_shared.Value);
+            if (_clips.ContainsKey(name))
+            {
+                Log.Warning($"SoundBank :: two recipes make {name}; the first is kept");
+                continue;
+            }
+            _order.Add(name);
+            _clips[name] = new Lazy<AudioClip?>(() => Make(name, make), System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
         }
     }
 
-    public IReadOnlyDictionary<string, AudioClip> Clips => _clips;
+    /// <summary>The bank of this process.</summary>
+    public static SoundBank Shared => s_shared.Value;
 
-    /// <summary>How long the synthesis took.</summary>
-    public TimeSpan BuildTime { get; }
+    /// <summary>Every sound, made now if it is not yet; in name order.</summary>
+    public IReadOnlyDictionary<string, AudioClip> Clips
+    {
+        get
+        {
+            if (_all is null)
+            {
+                var watch = Stopwatch.StartNew();
+                var all = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+                Parallel.ForEach(_order, name => _ = _clips[name].Value);
+                foreach (string name in _order.Order(StringComparer.Ordinal))
+                {
+                    if (_clips[name].Value is { } clip)
+                    {
+                        all[name] = clip;
+                    }
+                }
+                BuildTime = watch.Elapsed;
+                _all = all;
+            }
+            return _all;
+        }
+    }
+
+    /// <summary>How long making the whole bank took, once <see cref="Clips"/> has been asked for.</summary>
+    public TimeSpan BuildTime { get; private set; }
 
     /// <summary>The names of every sound the bank makes.</summary>
     public static IEnumerable<string> Names => Recipes().Select(r => r.Name);
@@ -47,44 +69,58 @@ public sealed class SoundBank
     /// <summary>The names of the music loops.</summary>
     public static IEnumerable<string> ThemeNames => ThemeMusic.Themes.Select(t => t.Name);
 
-    /// <summary>A bank of given clips, for tests and tools that need no synthesis.</summary>
-    public static SoundBank FromClips(IEnumerable<AudioClip> clips) =>
-        new(clips.ToDictionary(c => c.Name, StringComparer.Ordinal), TimeSpan.Zero);
-
-    public AudioClip? Get(string? name) => name is not null && _clips.TryGetValue(name, out var clip) ? clip : null;
-
     /// <summary>
-    /// Makes every sound. The recipes are pure functions of their own data, so they run side by side on
-    /// the machine's cores; the result is the same whatever order they finish in.
+    /// Starts making the shared bank on worker threads: the home music first (start-up plays it at
+    /// once), then the rest, longest first. The clips are finished and never changed when the game
+    /// takes them, so nothing is shared while it is being written.
     /// </summary>
-    public static SoundBank Build()
+    public static void Prewarm()
     {
-        var watch = Stopwatch.StartNew();
-        var recipes = Recipes().ToArray();
-        var made = new AudioClip?[recipes.Length];
-        Parallel.For(0, recipes.Length, i =>
+        var bank = Shared;
+        if (System.Threading.Interlocked.Exchange(ref bank._prewarmed, 1) == 1)
         {
-            try
-            {
-                made[i] = AudioClip.FromSamples(recipes[i].Name, recipes[i].Make(), 1, Dsp.RATE);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"SoundBank :: making {recipes[i].Name}");
-            }
+            return;
+        }
+        var first = bank._order.Where(n => n == ThemeMusic.HOME).ToList();
+        var rest = bank._order.Except(first).OrderByDescending(n => n.StartsWith("theme_", StringComparison.Ordinal)).ToList();
+        Task.Run(() =>
+        {
+            Parallel.ForEach(first.Concat(rest), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, name => _ = bank._clips[name].Value);
+            Log.Info($"SoundBank :: {bank._order.Count} sounds made {bank._sinceStart.ElapsedMilliseconds} ms after the start");
         });
-        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (int i = 0; i < recipes.Length; i++)
+    }
+
+    /// <summary>A bank of its own that makes every sound anew, for the sound test.</summary>
+    public static SoundBank Create() => new(Recipes());
+
+    /// <summary>A bank of given clips, for tests and tools that need no synthesis.</summary>
+    public static SoundBank FromClips(IEnumerable<AudioClip> clips)
+    {
+        var bank = new SoundBank([]);
+        foreach (var clip in clips)
         {
-            if (made[i] is { } clip && !clips.TryAdd(recipes[i].Name, clip))
+            if (bank._clips.TryAdd(clip.Name, new Lazy<AudioClip?>(clip)))
             {
-                Log.Warning($"SoundBank :: two recipes make {recipes[i].Name}; the first is kept");
+                bank._order.Add(clip.Name);
             }
         }
-        watch.Stop();
-        float seconds = clips.Values.Sum(c => c.Length);
-        Log.Info($"SoundBank :: {clips.Count} sounds ({seconds:0} s of audio) made in {watch.ElapsedMilliseconds} ms");
-        return new SoundBank(clips, watch.Elapsed);
+        return bank;
+    }
+
+    /// <summary>The sound of that name, waiting for it (or making it now) when it is not ready; none for a name no recipe makes.</summary>
+    public AudioClip? Get(string? name) => name is not null && _clips.TryGetValue(name, out var clip) ? clip.Value : null;
+
+    private static AudioClip? Make(string name, Func<float[]> make)
+    {
+        try
+        {
+            return AudioClip.FromSamples(name, make(), 1, Dsp.RATE);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"SoundBank :: making {name}");
+            return null;
+        }
     }
 
     private static IEnumerable<(string Name, Func<float[]> Make)> Recipes() =>

@@ -27,6 +27,7 @@ public sealed class GameServicesPanel : Component
     private static readonly Vector2 CARD_SIZE = new(1720f, 980f);
     private static readonly Vector2 TILE_SIZE = new(186f, 160f);
     private static readonly Color GOLD = new(255, 214, 90);
+    private static readonly Color WON = new(255, 242, 196);
     private static readonly Color LOCKED = new(224, 214, 200);
 
     internal Text? _footer;
@@ -115,9 +116,9 @@ public sealed class GameServicesPanel : Component
             int column = i % COLUMNS;
             int row = i / COLUMNS;
             var position = new Vector2(-gridWidth / 2f + column * (TILE_SIZE.X + 12f), 222f + row * (TILE_SIZE.Y + 10f));
-            var tile = UiKit.Panel("Trophy_" + achievement.Name, card, UiKit.TOP, position + new Vector2(TILE_SIZE.X / 2f, 0f), TILE_SIZE, won ? GOLD : LOCKED, 30f);
-            tile.OutlineColor = won ? GOLD.Darker(0.2f) : LOCKED.Darker(0.12f);
-            tile.OutlineWidth = 4f;
+            var tile = UiKit.Panel("Trophy_" + achievement.Name, card, UiKit.TOP, position + new Vector2(TILE_SIZE.X / 2f, 0f), TILE_SIZE, won ? WON : LOCKED, 30f);
+            tile.OutlineColor = won ? GOLD.Darker(0.1f) : LOCKED.Darker(0.12f);
+            tile.OutlineWidth = won ? 7f : 4f;
             var icon = UiKit.Icon("TrophyIcon", tile.Transform, IconKind.Trophy, UiKit.TOP, new Vector2(0f, 10f), 84f);
             if (!won)
             {
@@ -138,12 +139,12 @@ public sealed class GameServicesPanel : Component
             ShowFooter(ServiceTexts.Get("gs_no_score"));
             return;
         }
-        const float ROW_HEIGHT = 118f;
+        const float ROW_HEIGHT = 104f;
         for (int i = 0; i < boards.Count; i++)
         {
             var settings = boards[i];
             var scores = client.ScoresOf(GameServiceController.GetCurrentPlatformID(settings.LeaderBoardIds!));
-            var row = UiKit.Panel("Board_" + settings.gameId, card, UiKit.TOP, new Vector2(0f, 230f + i * (ROW_HEIGHT + 10f)), new Vector2(1400f, ROW_HEIGHT),
+            var row = UiKit.Panel("Board_" + settings.gameId, card, UiKit.TOP, new Vector2(0f, 222f + i * (ROW_HEIGHT + 10f)), new Vector2(1400f, ROW_HEIGHT),
                 i % 2 == 0 ? new Color(255, 240, 222) : new Color(250, 232, 210), 30f, raycast: false);
             var sticker = UiKit.Box("BoardSticker", row.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f));
             sticker.AddComponent(new MinigameSticker { Sticker = settings.StickerImage });

@@ -20,7 +20,8 @@ public static class LocalizationParser
 
     private static string? s_folder;
 
-    /// <summary>The folder of the language files: "content/languages" next to the executable unless set.</summary>
+    /// <summary>The folder of the language files: "content/languages" next to the executable unless set (null sets it back).</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
     public static string StreamingAssetsFolder
     {
         get => s_folder ?? Path.Combine(AppContext.BaseDirectory, "content", "languages");

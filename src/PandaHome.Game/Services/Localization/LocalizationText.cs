@@ -10,6 +10,9 @@ namespace PandaHome.Game.Services.Localization;
 /// </summary>
 public sealed class LocalizationText : Component
 {
+    /// <summary>The name shown before the player has named the pet.</summary>
+    public const string PET_NAME_FALLBACK = "Panda";
+
     /// <summary>The localization key, set by the builder.</summary>
     public string key = "";
 
@@ -79,9 +82,6 @@ public sealed class LocalizationText : Component
         _text.Content = value;
         _shownVersion = localizor.Version;
     }
-
-    /// <summary>The name shown before the player has named the pet.</summary>
-    public const string PET_NAME_FALLBACK = "Panda";
 
     protected override void OnDestroy()
     {

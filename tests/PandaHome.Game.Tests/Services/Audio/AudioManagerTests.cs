@@ -133,6 +133,26 @@ public class AudioManagerTests : DataTest
     }
 
     [Fact]
+    public void TheOptionSwitchesStoreAndSaveTheRecordAndStartOrStopTheMusic()
+    {
+        var audio = Build();
+        audio.PlayTheme(1);
+        audio.SwitchMusic(false);
+        Assert.False(audio.ThemeSource!.IsPlaying);
+        Assert.False(PlayerDataSaver.LoadData()!.audioTheme);
+        audio.SwitchMusic(true);
+        Assert.Equal("music_a", PlayingClip(audio.ThemeSource)?.Name);
+        Assert.True(PlayerDataSaver.LoadData()!.audioTheme);
+
+        audio.PlaySingleUI(0);
+        audio.SwitchEffects(false);
+        Assert.False(PlayerDataSaver.LoadData()!.audioFX);
+        Assert.True(audio._efxSource[0].IsPlaying);
+        audio.PlaySingleUI(0);
+        Assert.False(audio._efxSource[1].IsPlaying);
+    }
+
+    [Fact]
     public void ANewPandaSoundCutsTheOldOneAndTakesItsLoopFlag()
     {
         var audio = Build();
@@ -182,7 +202,7 @@ public class AudioManagerTests : DataTest
             _ => () => audio.PlayPanda(index),
         };
         play();
-        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Message.Contains($"{list} sound {index} is outside"));
+        Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Message.Contains($"{list} sound {index} is outside", StringComparison.OrdinalIgnoreCase));
         Assert.False(audio._efxSource.Any(s => s.IsPlaying) || audio.ThemeSource!.IsPlaying || audio.isPandaPlaying);
     }
 

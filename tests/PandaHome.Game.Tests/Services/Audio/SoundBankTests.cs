@@ -116,7 +116,7 @@ public class SoundBankTests
         Assert.Equal(clip.SampleRate, back.SampleRate);
         for (int i = 0; i < clip.FrameCount; i += 97)
         {
-            Assert.Equal(clip.GetSample(i), back.GetSample(i), 3);
+            Assert.True(MathF.Abs(clip.GetSample(i) - back.GetSample(i)) <= 1f / short.MaxValue, $"sample {i}");
         }
         Assert.Null(WavFile.Decode([1, 2, 3]));
     }

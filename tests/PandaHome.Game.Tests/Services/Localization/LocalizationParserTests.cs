@@ -74,7 +74,7 @@ public class LocalizationParserTests : DataTest
         }
         finally
         {
-            LocalizationParser.StreamingAssetsFolder = null!;
+            LocalizationParser.StreamingAssetsFolder = null;
         }
     }
 

@@ -121,7 +121,7 @@ public partial class TextCoverageTests
         foreach (var id in Enum.GetValues<LanguageID>())
         {
             var texts = s_shipped.Value.LanguagePack[(int)id].packItems.ToDictionary(i => i.Key, i => i.Value, StringComparer.Ordinal);
-            var missing = used.Where(k => !texts.ContainsKey(k)).Order(StringComparer.Ordinal).ToList();
+            var missing = used.Where(k => !Covered(k, texts)).Order(StringComparer.Ordinal).ToList();
             if (missing.Count > 0)
             {
                 problems.Add($"{id} lacks {string.Join(", ", missing)}");
@@ -129,6 +129,11 @@ public partial class TextCoverageTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    /// <summary>A message popup is named by its stem: its title is stem + "_info" and its text stem + "_panel".</summary>
+    private static bool Covered(string key, Dictionary<string, string> texts) =>
+        texts.ContainsKey(key)
+        || (key.StartsWith("popup_", StringComparison.Ordinal) && texts.ContainsKey(key + "_info") && texts.ContainsKey(key + "_panel"));
 
     [Fact]
     public void NoTextIsEmptyAndEveryLanguageKeepsTheNameAndNumberPlaceholders()
