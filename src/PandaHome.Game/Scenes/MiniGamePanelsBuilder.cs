@@ -67,8 +67,8 @@ public static class MiniGamePanelsBuilder
     public static MinigameHighlighter BuildHelpButton(Transform parent)
     {
         var canvas = UiKit.Canvas("HelpButtonCanvas", HELP_SORTING_ORDER, parent);
-        var button = UiKit.RoundButton(HELP_BUTTON, canvas.Transform, IconKind.None, UiKit.BOTTOM_RIGHT, new Vector2(-44f, -44f), 150f, UiKit.BLUE);
-        UiKit.Label("HelpMark", button.Transform, "?", 100f, Color.White, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(140f, 140f), outline: true);
+        var button = UiKit.RoundButton(HELP_BUTTON, canvas.Transform, IconKind.None, UiKit.TOP_RIGHT, new Vector2(-40f, 170f), 124f, UiKit.BLUE);
+        UiKit.Label("HelpMark", button.Transform, "?", 84f, Color.White, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(116f, 116f), outline: true);
         return canvas.AddComponent(new MinigameHighlighter { _button = button, _buttonRoot = button.GameObject });
     }
 

@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.UI;
 
@@ -281,7 +282,9 @@ public sealed class MiniGameCanvas : BaseCanvasController
     public void OnBackKey()
     {
         var controller = GameController.Instance;
-        if (controller is null || !GameObject.ActiveInHierarchy || _starting || _leaving || controller.AdController.Service.IsShowing)
+        // A video card or a service panel over the panels answers the key itself.
+        if (controller is null || !GameObject.ActiveInHierarchy || _starting || _leaving || controller.AdController.Service.IsShowing
+            || GameServicesPanel.Current is not null)
         {
             return;
         }

@@ -96,7 +96,6 @@ public sealed class AdController : IAdListener
             return;
         }
         _currentPlacement = placementId;
-        _started.Add(placementId);
         if (onDone is not null)
         {
             if (!_waiting.TryGetValue(placementId, out var list))
@@ -104,6 +103,11 @@ public sealed class AdController : IAdListener
                 _waiting[placementId] = list = new List<Action<AdResult>>();
             }
             list.Add(onDone);
+        }
+        // A placement already under way is not shown twice; its new caller hears how that video ends.
+        if (!_started.Add(placementId))
+        {
+            return;
         }
         ShowAd();
     }

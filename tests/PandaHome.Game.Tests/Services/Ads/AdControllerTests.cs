@@ -110,6 +110,22 @@ public class AdControllerTests
     }
 
     [Fact]
+    public void AStartOfAPlacementAlreadyUnderWayWaitsForThatVideoAndPaysOnce()
+    {
+        var (host, ads, service) = Boot();
+        using var _ = host;
+        host.SetNeeds(80, 80, 7, 80, 80);
+        var told = new List<AdResult>();
+        ads.StartAd(Placements.fastRefill, told.Add);
+        ads.StartAd(Placements.fastRefill, told.Add);
+        Assert.Single(service.Shown);
+        host.SetNeeds(80, 80, 7, 80, 80);
+        service.End(ShowCompletionState.COMPLETED);
+        Assert.Equal(new[] { AdResult.Completed, AdResult.Completed }, told);
+        Assert.Equal(50, host.Need(AttributeType.Energie));
+    }
+
+    [Fact]
     public void TheWellsVideoFillsTheDrinkWithOrWithoutARunningGame()
     {
         var (host, ads, service) = Boot();

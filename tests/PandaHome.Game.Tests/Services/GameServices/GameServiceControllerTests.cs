@@ -87,6 +87,18 @@ public class GameServiceControllerTests : IDisposable
     }
 
     [Fact]
+    public void ASignInAnswerWhileTheOptionsAreClosedLeavesTheAutomaticSignInAlone()
+    {
+        using var host = Minigames.Framework.FrameworkTestKit.Home(r => r.autoLogin = false);
+        var controller = new GameServiceController(_client);
+        bool? answered = null;
+        controller.LoginAnswered += ok => answered = ok;
+        controller.Login();
+        Assert.True(answered);
+        Assert.False(host.Controller.PlayerData.playerData.autoLogin);
+    }
+
+    [Fact]
     public void TheConfigurationAsksForSavedGames()
     {
         _controller.ConfigService();
