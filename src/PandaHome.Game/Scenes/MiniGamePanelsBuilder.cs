@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.Services.Localization;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
 
@@ -102,7 +103,7 @@ public static class MiniGamePanelsBuilder
         var rewards = UiKit.Panel("StartRewards", card.Transform, UiKit.TOP_LEFT, new Vector2(510f, 430f), new Vector2(680f, 110f), SOFT, 55f, raycast: false);
         rewards.OutlineColor = SOFT_EDGE;
         rewards.OutlineWidth = 4f;
-        UiKit.Label("StartRewardsLabel", rewards.Transform, MinigamePanelTexts.Get("mg_rewards"), 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft);
+        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, MinigamePanelTexts.Get("mg_rewards"), 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
         Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), 80f);
         var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-145f, 0f), 80f);
         Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), 80f);
@@ -188,7 +189,7 @@ public static class MiniGamePanelsBuilder
         newRecord.OutlineColor = Color.White;
         newRecord.OutlineWidth = 5f;
         newRecord.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
-        UiKit.Label("NewRecordLabel", newRecord.Transform, MinigamePanelTexts.Get("mg_new_record"), 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true);
+        Localized(UiKit.Label("NewRecordLabel", newRecord.Transform, MinigamePanelTexts.Get("mg_new_record"), 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true), "mg_new_record");
         newRecord.GameObject.SetActive(false);
         var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(330f, 270f), new Vector2(90f, 90f));
 
@@ -218,6 +219,8 @@ public static class MiniGamePanelsBuilder
         var buttons = UiKit.Box("FinishButtons", card.Transform, UiKit.BOTTOM, new Vector2(0f, -50f), new Vector2(1100f, 160f));
         var back = UiKit.CandyButton(CONTINUE_BUTTON, buttons.Transform, MinigamePanelTexts.Get("btn_back"), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(460f, 150f), UiKit.ORANGE, IconKind.Check, 64f);
         var replay = UiKit.CandyButton(REPLAY_BUTTON, buttons.Transform, MinigamePanelTexts.Get("btn_replay"), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(460f, 150f), UiKit.GREEN, IconKind.Play, 64f);
+        LocalizedLabel(back, "btn_back");
+        LocalizedLabel(replay, "btn_replay");
 
         var finisher = panel.AddComponent(new MiniGameFinisher
         {
@@ -330,5 +333,16 @@ public static class MiniGamePanelsBuilder
             _booster = booster,
         });
         return (display, RectTransform.GetOrAdd(star.GameObject));
+    }
+
+    // Panels are built before the texts load, so fixed labels follow the language when it arrives.
+    private static Text Localized(Text text, string key) => LocalizationText.Attach(text, key);
+
+    private static void LocalizedLabel(Button button, string key)
+    {
+        if (button.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
+        {
+            Localized(label, key);
+        }
     }
 }
