@@ -40,10 +40,10 @@ static int Headless()
     {
         runtime.Step(1.0 / 60.0);
     }
-    var start = runtime.Ui.EnumerateTappables().First(t => t.Name == "StartButton").ScreenCenter;
-    runtime.Input.FeedPointer(start, true);
-    runtime.Step(1.0 / 60.0);
-    runtime.Input.FeedPointer(start, false);
+    foreach (var name in new[] { "StartButton", "ChainContinueButton", "ChainYesButton", "ChainNoButton" })
+    {
+        Tap(runtime, name);
+    }
     while (GameController.Instance!.State != GameState.Game)
     {
         runtime.Step(1.0 / 60.0);
@@ -63,6 +63,24 @@ static int Headless()
     return 0;
 }
 
+// Waits until a button of that name can be tapped, lets it settle, and taps it.
+static void Tap(EngineRuntime runtime, string name)
+{
+    for (int i = 0; i < 600 && !runtime.Ui.EnumerateTappables().Any(t => t.Name == name); i++)
+    {
+        runtime.Step(1.0 / 60.0);
+    }
+    for (int i = 0; i < 40; i++)
+    {
+        runtime.Step(1.0 / 60.0);
+    }
+    var point = runtime.Ui.EnumerateTappables().First(t => t.Name == name).ScreenCenter;
+    runtime.Input.FeedPointer(point, true);
+    runtime.Step(1.0 / 60.0);
+    runtime.Input.FeedPointer(point, false);
+    runtime.Step(1.0 / 60.0);
+}
+
 // Runs the real window and reads the timings it logs: process start to the first menu frame, and frame times in the home scene.
 static int Desktop()
 {
@@ -70,14 +88,14 @@ static int Desktop()
     var data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
     var script = Path.Combine(data, "bench.script");
     Directory.CreateDirectory(data);
-    File.WriteAllText(script, "wait 150\ntap StartButton\nwait 400\n");
+    File.WriteAllText(script, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 400\n");
     var psi = new ProcessStartInfo("dotnet")
     {
         RedirectStandardOutput = true,
         UseShellExecute = false,
         WorkingDirectory = repo,
     };
-    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "900", "--script", script })
+    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "1000", "--script", script })
     {
         psi.ArgumentList.Add(a);
     }
