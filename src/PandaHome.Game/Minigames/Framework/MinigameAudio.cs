@@ -1,4 +1,5 @@
 using PandaHome.Engine;
+using PandaHome.Game.Core;
 using PandaHome.Game.Content;
 
 namespace PandaHome.Game.Minigames.Framework;
@@ -41,7 +42,8 @@ public sealed class MinigameAudio : Component
     public void Play(string clipName, float volume = 1f)
     {
         var clip = MinigameSoundBank.Get(clipName);
-        if (clip is null)
+        // The player's sound-effects switch gates the minigames' sounds as it gates the home's.
+        if (clip is null || GameController.Instance?.PlayerData.playerData.audioFX == false)
         {
             return;
         }
