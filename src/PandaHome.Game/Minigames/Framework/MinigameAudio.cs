@@ -1,6 +1,6 @@
 using PandaHome.Engine;
-using PandaHome.Game.Core;
 using PandaHome.Game.Content;
+using PandaHome.Game.Core;
 
 namespace PandaHome.Game.Minigames.Framework;
 
