@@ -58,18 +58,14 @@ public static class HudPictures
                 UiIcon.Draw(r, IconKind.Coin, rect, alpha);
                 return;
             case COIN_PILE:
-                UiIcon.Draw(r, IconKind.Coin, RectF.FromCenter(c + new Vector2(-s * 0.3f, s * 0.25f), new Vector2(s * 1.2f)), alpha);
-                UiIcon.Draw(r, IconKind.Coin, RectF.FromCenter(c + new Vector2(s * 0.3f, s * 0.2f), new Vector2(s * 1.2f)), alpha);
-                UiIcon.Draw(r, IconKind.Coin, RectF.FromCenter(c + new Vector2(0f, -s * 0.25f), new Vector2(s * 1.2f)), alpha);
+                DrawPile(r, IconKind.Coin, c, s, 0.3f, 0.25f, 0.2f, 0.25f, 1.2f, alpha);
                 return;
             case DIAMOND:
             case "diamond":
                 UiIcon.Draw(r, IconKind.Diamond, rect, alpha);
                 return;
             case DIAMOND_PILE:
-                UiIcon.Draw(r, IconKind.Diamond, RectF.FromCenter(c + new Vector2(-s * 0.35f, s * 0.2f), new Vector2(s * 1.1f)), alpha);
-                UiIcon.Draw(r, IconKind.Diamond, RectF.FromCenter(c + new Vector2(s * 0.35f, s * 0.2f), new Vector2(s * 1.1f)), alpha);
-                UiIcon.Draw(r, IconKind.Diamond, RectF.FromCenter(c + new Vector2(0f, -s * 0.3f), new Vector2(s * 1.1f)), alpha);
+                DrawPile(r, IconKind.Diamond, c, s, 0.35f, 0.2f, 0.2f, 0.3f, 1.1f, alpha);
                 return;
             case XP:
             case "levelup_star":
@@ -256,7 +252,17 @@ public static class HudPictures
         }
         return false;
     }
+
+    /// <summary>Three icons heaped together: two side by side at the bottom, one on top.</summary>
+    private static void DrawPile(IRenderer r, IconKind kind, Vector2 c, float s, float spread, float leftDrop, float rightDrop, float rise, float size, float alpha)
+    {
+        var box = new Vector2(s * size);
+        UiIcon.Draw(r, kind, RectF.FromCenter(c + new Vector2(-s * spread, s * leftDrop), box), alpha);
+        UiIcon.Draw(r, kind, RectF.FromCenter(c + new Vector2(s * spread, s * rightDrop), box), alpha);
+        UiIcon.Draw(r, kind, RectF.FromCenter(c + new Vector2(0f, -s * rise), box), alpha);
+    }
 }
+
 
 /// <summary>A named picture on a canvas; stars turn by <see cref="Rotation"/> degrees about their centre.</summary>
 public sealed class UiPicture : Component, IUiDrawable

@@ -56,8 +56,7 @@ public static class UiKit
     /// <summary>A warm card with a soft shadow and an edge.</summary>
     public static Image Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var shadow = Panel(name + "Shadow", parent, anchor, position + new Vector2(0f, 12f), size, new Color(0, 0, 0, 50), 48f, raycast: false);
-        shadow.GameObject.Name = name + "Shadow";
+        Panel(name + "Shadow", parent, anchor, position + new Vector2(0f, 12f), size, new Color(0, 0, 0, 50), 48f, raycast: false);
         var card = Panel(name, parent, anchor, position, size, PANEL, 48f);
         card.OutlineColor = PANEL_EDGE;
         card.OutlineWidth = 6f;
