@@ -1,4 +1,5 @@
 using PandaHome.Engine;
+using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
 using PandaHome.Game.Player;
@@ -75,5 +76,6 @@ public static class GameApp
         scenes.Register(SceneChangeScene.NAME, SceneChangeScene.Build);
         scenes.Register(SudokuScene.NAME, SudokuScene.Build);
         scenes.Register(MemoryScene.NAME, MemoryScene.Build);
+        scenes.Register(DressUpScene.NAME, DressUpScene.Build);
     }
 }

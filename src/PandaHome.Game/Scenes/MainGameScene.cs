@@ -166,7 +166,7 @@ public static class MainGameScene
         controller._miniGameCanvas = MiniGamePanelsBuilder.Build(uiRoot.Transform);
         controller._levelUpCanvas = LevelUpBuilder.BuildCanvas(uiRoot.Transform);
         levelUpBanner = LevelUpBuilder.BuildBanner(uiRoot.Transform);
-        var (popups, background) = PopupBuilder.Build(uiRoot.Transform);
+        var (popups, background) = PopupBuilder.Build(uiRoot.Transform, catalogue);
         controller._popupCanvas = popups;
         controller._backgroundCanvas = background;
 

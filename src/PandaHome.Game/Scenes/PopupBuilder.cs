@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
@@ -16,7 +17,7 @@ public static class PopupBuilder
     private static readonly Color DIM = new(40, 26, 50, 150);
     private static readonly Color MESSAGE_DIM = new(40, 26, 50, 120);
 
-    public static (PopupCanvas Popups, PopupPanelBackground Background) Build(Transform parent)
+    public static (PopupCanvas Popups, PopupPanelBackground Background) Build(Transform parent, GameCatalogue catalogue)
     {
         var background = BuildBackground(parent);
 
@@ -29,7 +30,14 @@ public static class PopupBuilder
         canvasGo.AddComponent(new PopupCanvasManager());
         var badge = BuildBadge(canvasGo.Transform);
         var message = BuildMessage(canvasGo.Transform);
+        var backpack = BackpackBuilder.Build(canvasGo.Transform, catalogue);
+        var inventoryShop = InventoryShopBuilder.Build(canvasGo.Transform, catalogue);
+        var currencyShop = CurrencyShopBuilder.Build(canvasGo.Transform, catalogue);
+        var unlockPopup = UnlockPopupBuilder.Build(canvasGo.Transform, catalogue);
+        // The message popup is drawn over every panel, so it comes last.
+        message.Transform.SetAsLastSibling();
         var popups = canvasGo.AddComponent(new PopupCanvas { _badge = badge, _popup = message });
+        popups.LinkPanels(backpack: backpack, currencyShop: currencyShop, inventoryShop: inventoryShop, unlockPopup: unlockPopup);
         return (popups, background);
     }
 

@@ -116,12 +116,10 @@ public sealed partial class MiniGameManager
 
     private static void OpenShop(PopupCanvas? popups)
     {
-        if (popups?.InventoryShop is not { } shop)
+        if (popups is null || !popups.OpenInventoryShop(layoutModeBig: true))
         {
-            Log.Info("MiniGameManager :: the inventory shop is not in the game yet");
-            return;
+            Log.Info("MiniGameManager :: the inventory shop could not be opened");
         }
-        popups.SwitchToPopup(shop);
     }
 
     /// <summary>

@@ -113,6 +113,21 @@ public sealed class PopupCanvas : BaseCanvasController
         }
     }
 
+    /// <summary>Shows the inventory shop in the big layout (all four categories) or the small one (boosters and special items).</summary>
+    public bool OpenInventoryShop(bool layoutModeBig)
+    {
+        if (_inventoryShop is null)
+        {
+            Log.Info("PopupCanvas :: the inventory shop is not in the game yet");
+            return false;
+        }
+        if (_inventoryShop is Shop.IInventoryShopPanel shop)
+        {
+            shop.LayoutModeBig = layoutModeBig;
+        }
+        return SwitchToPopup(_inventoryShop);
+    }
+
     /// <summary>Opens the name badge to rename the pet.</summary>
     public void OpenBadge()
     {
