@@ -107,6 +107,10 @@ public static class HudPictures
         {
             return;
         }
+        if (picture is not null && (ItemPictures.TryDraw(r, picture, rect, alpha) || SkinPictures.TryDraw(r, picture, rect, alpha)))
+        {
+            return;
+        }
         if (Fallback is not null && picture is not null)
         {
             Fallback(r, picture, rect, alpha);
