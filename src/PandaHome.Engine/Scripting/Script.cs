@@ -80,6 +80,16 @@ public sealed class Script
                     return new DragCommand(number, ScriptTarget.Named(args[0]), ScriptTarget.Named(args[1]), Count(args[2], 1, Bad));
                 }
                 throw Bad("drag takes X1 Y1 X2 Y2 FRAMES or NAME1 NAME2 FRAMES");
+            case "move":
+                if (args.Count == 3 && IsNumber(args[0]) && IsNumber(args[1]))
+                {
+                    return new MoveCommand(number, ScriptTarget.At(Number(args[0]), Number(args[1])), Count(args[2], 1, Bad));
+                }
+                if (args.Count == 2)
+                {
+                    return new MoveCommand(number, ScriptTarget.Named(args[0]), Count(args[1], 1, Bad));
+                }
+                throw Bad("move takes X Y FRAMES or NAME FRAMES");
             case "key":
                 if (args.Count != 1)
                 {

@@ -14,6 +14,9 @@ public sealed record TapCommand(int Line, ScriptTarget Target) : ScriptCommand(L
 /// <summary><c>drag X1 Y1 X2 Y2 FRAMES</c> or <c>drag NAME1 NAME2 FRAMES</c>.</summary>
 public sealed record DragCommand(int Line, ScriptTarget From, ScriptTarget To, int Frames) : ScriptCommand(Line);
 
+/// <summary><c>move X Y FRAMES</c> or <c>move NAME FRAMES</c>: glides the pointer there without pressing.</summary>
+public sealed record MoveCommand(int Line, ScriptTarget To, int Frames) : ScriptCommand(Line);
+
 /// <summary><c>key KEY</c>: presses and releases a key.</summary>
 public sealed record KeyCommand(int Line, KeyCode Key) : ScriptCommand(Line);
 

@@ -44,6 +44,7 @@ public sealed class ScriptRunner
         WaitCommand w => w.Frames,
         TapCommand => 2,
         DragCommand d => d.Frames + 2,
+        MoveCommand m => m.Frames,
         KeyCommand => 2,
         ScreenshotCommand => 1,
         _ => 0,
@@ -104,6 +105,19 @@ public sealed class ScriptRunner
                     }
                     Pointer(to, false);
                     yield return true;
+                    break;
+
+                case MoveCommand move:
+                    if (Resolve(move, move.To) is not { } target)
+                    {
+                        break;
+                    }
+                    var start = _pointer;
+                    for (int i = 1; i <= move.Frames; i++)
+                    {
+                        Pointer(Vector2.Lerp(start, target, i / (float)move.Frames), false);
+                        yield return true;
+                    }
                     break;
 
                 case KeyCommand key:

@@ -6,10 +6,16 @@ namespace PandaHome.Engine;
 public readonly record struct UiHit(Component Element);
 
 /// <summary>The canvases of the running engine: hit testing, pointer routing to buttons, drawing.</summary>
-public sealed class UiSystem
+public sealed partial class UiSystem
 {
     /// <summary>A finger that moves further than this (reference units) from where it went down no longer clicks.</summary>
     public const float DRAG_CANCEL_DISTANCE = 40f;
+
+    /// <summary>
+    /// A finger that moves further than this (reference units) over a drag handler (a scroll view) hands the
+    /// finger to it and the press under it no longer clicks; a move that still counts as a tap never scrolls.
+    /// </summary>
+    public const float DRAG_START_DISTANCE = InputSystem.TAP_DISTANCE;
 
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
@@ -30,14 +36,18 @@ public sealed class UiSystem
     /// <summary>Screen pixels per reference unit for this runtime's window.</summary>
     public float Scale => Canvas.ScaleFor(_runtime.Screen.Width, _runtime.Screen.Height);
 
-    /// <summary>The top-most element that takes pointer input at a screen point, if any.</summary>
+    /// <summary>
+    /// The top-most element that takes pointer input at a screen point, if any: a graphic that is a raycast
+    /// target, or the viewport of a scroll view (so its empty room still scrolls). Masks above cut both.
+    /// </summary>
     public UiHit? Raycast(Vector2 screenPoint)
     {
         CollectElements();
         for (int i = _elements.Count - 1; i >= 0; i--)
         {
             var e = _elements[i];
-            if (e.Component is Graphic { RaycastTarget: true } && e.Group.BlocksRaycasts && e.ScreenRect.Contains(screenPoint))
+            if (e.Component is Graphic { RaycastTarget: true } or ScrollRect && e.Group.BlocksRaycasts
+                && e.ScreenRect.Contains(screenPoint) && (e.Clip is not { } clip || clip.Contains(screenPoint)))
             {
                 return new UiHit(e.Component);
             }
@@ -48,7 +58,10 @@ public sealed class UiSystem
     /// <summary>True when a UI element would take a touch at this point.</summary>
     public bool IsPointerOverUi(Vector2 screenPoint) => Raycast(screenPoint) is not null;
 
-    /// <summary>Name and screen centre of every button that a tap could press now, in drawing order.</summary>
+    /// <summary>
+    /// Name and screen centre of every button that a tap could press now, in drawing order. A button partly
+    /// hidden by a mask gives the centre of its visible part; one hidden entirely is left out.
+    /// </summary>
     public List<(string Name, Vector2 ScreenCenter)> EnumerateTappables()
     {
         CollectElements();
@@ -57,7 +70,16 @@ public sealed class UiSystem
         {
             if (e.Component is Button { Interactable: true } b && b.IsActiveAndEnabled && e.Group.Interactable && e.Group.BlocksRaycasts)
             {
-                list.Add((b.Name, e.ScreenRect.Center));
+                var visible = e.ScreenRect;
+                if (e.Clip is { } clip)
+                {
+                    visible = RectMask.Intersect(visible, clip);
+                    if (visible.Width <= 0f || visible.Height <= 0f)
+                    {
+                        continue;
+                    }
+                }
+                list.Add((b.Name, visible.Center));
             }
         }
         return list;
@@ -91,66 +113,6 @@ public sealed class UiSystem
 
     internal void NotifyClicked(Button button) => SafeInvoke.Run(ButtonClicked, button, "UiSystem.ButtonClicked");
 
-    internal void PointerDown(int fingerId, Vector2 screenPoint)
-    {
-        if (_presses.Remove(fingerId, out var stale) && EngineObject.IsAlive(stale.Button))
-        {
-            stale.Button.SetHeld(fingerId, false);
-        }
-        var button = ButtonAt(screenPoint);
-        if (button is null || !button.IsInteractable())
-        {
-            return;
-        }
-        _presses[fingerId] = new Press(button, screenPoint);
-        button.SetHeld(fingerId, true);
-    }
-
-    internal void PointerMove(int fingerId, Vector2 screenPoint)
-    {
-        if (!_presses.TryGetValue(fingerId, out var press))
-        {
-            return;
-        }
-        if (!EngineObject.IsAlive(press.Button))
-        {
-            _presses.Remove(fingerId);
-            return;
-        }
-        if (press.Cancelled)
-        {
-            return;
-        }
-        if (Vector2.Distance(screenPoint, press.DownPoint) > DRAG_CANCEL_DISTANCE * Scale)
-        {
-            // A drag (scrolling, swiping the pet) never turns into a click.
-            press.Cancelled = true;
-            press.Button.SetHeld(fingerId, false);
-            return;
-        }
-        press.Button.SetHeld(fingerId, ButtonAt(screenPoint) == press.Button);
-    }
-
-    internal void PointerUp(int fingerId, Vector2 screenPoint, bool isTap)
-    {
-        if (!_presses.Remove(fingerId, out var press) || !EngineObject.IsAlive(press.Button))
-        {
-            return;
-        }
-        var button = press.Button;
-        button.SetHeld(fingerId, false);
-        if (press.Cancelled)
-        {
-            return;
-        }
-        // A long, still press is a click too; the input system's tap flag alone would reject it.
-        bool stayed = isTap || Vector2.Distance(screenPoint, press.DownPoint) <= DRAG_CANCEL_DISTANCE * Scale;
-        if (stayed && ButtonAt(screenPoint) == button)
-        {
-            button.Click();
-        }
-    }
-
     internal void Render(IRenderer renderer)
     {
         float scale = Scale;
@@ -159,23 +121,25 @@ public sealed class UiSystem
         {
             var root = canvas.GameObject;
             var space = UiSpace.Root(referenceSize, root.GetComponent<RectTransform>()?.AnimationOffset ?? Vector2.Zero);
-            Walk(root, space, UiGroupState.Default, scale, renderer, isRoot: true);
+            Walk(root, space, UiGroupState.Default, clip: null, scale, renderer, isRoot: true);
         }
     }
 
     /// <summary>The button that would receive a press at a point: the nearest button at or above the hit graphic.</summary>
-    private Button? ButtonAt(Vector2 screenPoint)
+    private Button? ButtonAt(Vector2 screenPoint) => Raycast(screenPoint) is { } hit ? NearestAbove<Button>(hit.Element) : null;
+
+    /// <summary>The first enabled component of a kind on the hit element's object or above it.</summary>
+    private static T? NearestAbove<T>(Component element) where T : class
     {
-        if (Raycast(screenPoint) is not { } hit)
+        for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            return null;
-        }
-        for (var t = hit.Element.Transform; t is not null; t = t.Parent)
-        {
-            var button = t.GameObject.GetComponent<Button>();
-            if (button is not null && button.Enabled)
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                return button;
+                if (components[i] is T found && components[i].Enabled && !components[i].IsDestroyed)
+                {
+                    return found;
+                }
             }
         }
         return null;
@@ -207,12 +171,15 @@ public sealed class UiSystem
         {
             var root = canvas.GameObject;
             var space = UiSpace.Root(referenceSize, root.GetComponent<RectTransform>()?.AnimationOffset ?? Vector2.Zero);
-            Walk(root, space, UiGroupState.Default, scale, renderer: null, isRoot: true);
+            Walk(root, space, UiGroupState.Default, clip: null, scale, renderer: null, isRoot: true);
         }
     }
 
-    /// <summary>One depth-first pass in child order: draws when a renderer is given, otherwise collects elements.</summary>
-    private void Walk(GameObject go, UiSpace parentSpace, UiGroupState parentGroup, float scale, IRenderer? renderer, bool isRoot)
+    /// <summary>
+    /// One depth-first pass in child order: draws when a renderer is given, otherwise collects elements.
+    /// <paramref name="clip"/> is the screen rectangle the masks above leave visible and touchable.
+    /// </summary>
+    private void Walk(GameObject go, UiSpace parentSpace, UiGroupState parentGroup, RectF? clip, float scale, IRenderer? renderer, bool isRoot)
     {
         if (!go.ActiveSelf || go.IsDestroyed)
         {
@@ -230,6 +197,34 @@ public sealed class UiSystem
             return;
         }
         var screenRect = space.Rect.Scaled(scale);
+        bool masking = RectMask.IsMasking(go);
+        if (masking)
+        {
+            var visible = clip is { } outer ? RectMask.Intersect(outer, screenRect) : screenRect;
+            if (visible.Width <= 0f || visible.Height <= 0f)
+            {
+                // Nothing below a closed mask can be seen or touched.
+                return;
+            }
+            clip = visible;
+            // The intersection is pushed, not just this rectangle, so nested masks hold on any renderer.
+            renderer?.PushClip(visible);
+        }
+        try
+        {
+            WalkContents(go, space, screenRect, group, clip, scale, renderer);
+        }
+        finally
+        {
+            if (masking)
+            {
+                renderer?.PopClip();
+            }
+        }
+    }
+
+    private void WalkContents(GameObject go, UiSpace space, RectF screenRect, UiGroupState group, RectF? clip, float scale, IRenderer? renderer)
+    {
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
@@ -240,9 +235,9 @@ public sealed class UiSystem
             }
             if (renderer is null)
             {
-                if (c is Graphic or Button)
+                if (c is Graphic or Button or ScrollRect)
                 {
-                    _elements.Add(new UiElement(c, screenRect, group));
+                    _elements.Add(new UiElement(c, screenRect, group, clip));
                 }
             }
             else if (c is Graphic graphic)
@@ -258,7 +253,7 @@ public sealed class UiSystem
         var children = go.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            Walk(children[i].GameObject, space, group, scale, renderer, isRoot: false);
+            Walk(children[i].GameObject, space, group, clip, scale, renderer, isRoot: false);
         }
     }
 
@@ -299,14 +294,5 @@ public sealed class UiSystem
         return null;
     }
 
-    private readonly record struct UiElement(Component Component, RectF ScreenRect, UiGroupState Group);
-
-    private sealed class Press(Button button, Vector2 downPoint)
-    {
-        public Button Button { get; } = button;
-
-        public Vector2 DownPoint { get; } = downPoint;
-
-        public bool Cancelled { get; set; }
-    }
+    private readonly record struct UiElement(Component Component, RectF ScreenRect, UiGroupState Group, RectF? Clip);
 }

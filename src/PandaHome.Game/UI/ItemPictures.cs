@@ -2,16 +2,73 @@ using PandaHome.Engine;
 
 namespace PandaHome.Game.UI;
 
-/// <summary>The pictures of the shop's items and coin packs, drawn by code.</summary>
-public static class ItemPictures
+/// <summary>
+/// The pictures of the shop's items and coin packs, drawn by code: food, drinks, specials and the coin
+/// packs of the exchange here, the boosters by the HUD so the booster bar and the shop show the same one.
+/// Every picture is drawn in a square of unit half-size around the rectangle's centre (see <see cref="Pen"/>).
+/// </summary>
+public static partial class ItemPictures
 {
+    private const string BOOSTER_PREFIX = "item_booster_";
+
+    /// <summary>The boosters the HUD already draws for its booster bar.</summary>
+    private static readonly string[] HUD_BOOSTERS =
+    {
+        "toyball", "hungerlolly", "juicebox", "energybar", "xp_double", "xp_double_long",
+        "xp_triple", "chocolate", "cake", "soap", "partyhat", "magicwater",
+    };
+
+    private static readonly Dictionary<string, Action<Pen>> s_pictures = CreateTable();
+
+    // The HUD hands names it does not know back to this class; the flag stops that from going round in a circle.
+    [ThreadStatic]
+    private static bool s_inHud;
+
+    /// <summary>Every picture name this class draws.</summary>
+    public static IReadOnlyCollection<string> Known { get; } = s_pictures.Keys.Concat(HUD_BOOSTERS.Select(b => BOOSTER_PREFIX + b)).ToArray();
+
     /// <summary>Draws a picture this class knows; false for any other name.</summary>
     public static bool TryDraw(IRenderer r, string picture, RectF rect, float alpha)
     {
-        _ = r;
-        _ = picture;
-        _ = rect;
-        _ = alpha;
+        if (string.IsNullOrEmpty(picture) || r is null)
+        {
+            return false;
+        }
+        if (s_pictures.TryGetValue(picture, out var draw))
+        {
+            if (rect.Width > 0f && rect.Height > 0f && alpha > 0f)
+            {
+                draw(new Pen(r, rect, alpha));
+            }
+            return true;
+        }
+        if (picture.StartsWith(BOOSTER_PREFIX, StringComparison.Ordinal) && Array.IndexOf(HUD_BOOSTERS, picture[BOOSTER_PREFIX.Length..]) >= 0)
+        {
+            if (s_inHud)
+            {
+                return false;
+            }
+            s_inHud = true;
+            try
+            {
+                HudPictures.Draw(r, picture, rect, alpha);
+            }
+            finally
+            {
+                s_inHud = false;
+            }
+            return true;
+        }
         return false;
+    }
+
+    private static Dictionary<string, Action<Pen>> CreateTable()
+    {
+        var table = new Dictionary<string, Action<Pen>>(StringComparer.Ordinal);
+        AddFood(table);
+        AddDrinks(table);
+        AddSpecials(table);
+        AddCoinPacks(table);
+        return table;
     }
 }

@@ -16,6 +16,8 @@ public class ScriptParserTests
         { "tap 42", new TapCommand(1, ScriptTarget.Named("42")) },
         { "drag 10 20 300 400 15", new DragCommand(1, ScriptTarget.At(10f, 20f), ScriptTarget.At(300f, 400f), 15) },
         { "drag Food Panda 20", new DragCommand(1, ScriptTarget.Named("Food"), ScriptTarget.Named("Panda"), 20) },
+        { "move 10 20 5", new MoveCommand(1, ScriptTarget.At(10f, 20f), 5) },
+        { "move Panda 12", new MoveCommand(1, ScriptTarget.Named("Panda"), 12) },
         { "key Escape", new KeyCommand(1, KeyCode.Escape) },
         { "key esc", new KeyCommand(1, KeyCode.Escape) },
         { "key Return", new KeyCommand(1, KeyCode.Enter) },
@@ -61,6 +63,8 @@ public class ScriptParserTests
     [InlineData("drag 1 2 3 4 0", "at least 1")]
     [InlineData("drag A B 0", "at least 1")]
     [InlineData("drag A B", "drag takes")]
+    [InlineData("move a b c", "move takes")]
+    [InlineData("move", "move takes")]
     [InlineData("key", "key takes one KEY")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("key 12", "unknown key '12'")]

@@ -114,6 +114,15 @@ public class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void AMoveGlidesThePointerWithoutPressing()
+    {
+        Play("move 400 200 4");
+
+        Assert.Empty(_journal);
+        Assert.Equal(TapTargets.ReferenceToScreen(Runtime, new Vector2(400, 200)), Runtime.Input.PointerPosition);
+    }
+
+    [Fact]
     public void ADragByNamesGoesFromOneCentreToTheOther()
     {
         var canvas = UiFactory.CreateCanvas("hud");

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace PandaHome.Engine;
+
+/// <summary>
+/// Pointer routing: a finger that goes down on the UI may press the nearest button above the hit element
+/// and may be taken over by the nearest drag handler (a scroll view). Once the drag handler takes the
+/// finger, the button no longer clicks.
+/// </summary>
+public sealed partial class UiSystem
+{
+    internal void PointerDown(int fingerId, Vector2 screenPoint)
+    {
+        if (_presses.Remove(fingerId, out var stale))
+        {
+            EndPress(fingerId, stale, screenPoint);
+        }
+        if (Raycast(screenPoint) is not { } hit)
+        {
+            return;
+        }
+        var button = NearestAbove<Button>(hit.Element);
+        if (button is not null && !button.IsInteractable())
+        {
+            button = null;
+        }
+        var drag = NearestAbove<IUiDragHandler>(hit.Element);
+        if (button is null && drag is null)
+        {
+            return;
+        }
+        var press = new Press(button, drag, screenPoint);
+        _presses[fingerId] = press;
+        button?.SetHeld(fingerId, true);
+        CallDrag(press, h => h.OnPointerDown(fingerId, screenPoint), "OnPointerDown");
+    }
+
+    internal void PointerMove(int fingerId, Vector2 screenPoint)
+    {
+        if (!_presses.TryGetValue(fingerId, out var press))
+        {
+            return;
+        }
+        if (press.Dragging)
+        {
+            CallDrag(press, h => h.OnDrag(fingerId, screenPoint), "OnDrag");
+            return;
+        }
+        if (press.Drag is not null && Vector2.Distance(screenPoint, press.DownPoint) > DRAG_START_DISTANCE * Scale)
+        {
+            // The drag starts here rather than where the finger went down, so the content does not jump.
+            press.Dragging = true;
+            CancelButton(fingerId, press);
+            CallDrag(press, h => h.OnBeginDrag(fingerId, screenPoint), "OnBeginDrag");
+            return;
+        }
+        if (press.Button is not { } button || press.Cancelled)
+        {
+            return;
+        }
+        if (!EngineObject.IsAlive(button))
+        {
+            press.Button = null;
+            return;
+        }
+        if (Vector2.Distance(screenPoint, press.DownPoint) > DRAG_CANCEL_DISTANCE * Scale)
+        {
+            // A drag (swiping the pet, say) never turns into a click.
+            CancelButton(fingerId, press);
+            return;
+        }
+        button.SetHeld(fingerId, ButtonAt(screenPoint) == button);
+    }
+
+    internal void PointerUp(int fingerId, Vector2 screenPoint, bool isTap)
+    {
+        if (!_presses.Remove(fingerId, out var press))
+        {
+            return;
+        }
+        EndPress(fingerId, press, screenPoint);
+        if (press.Cancelled || press.Button is not { } button || !EngineObject.IsAlive(button))
+        {
+            return;
+        }
+        // A long, still press is a click too; the input system's tap flag alone would reject it.
+        bool stayed = isTap || Vector2.Distance(screenPoint, press.DownPoint) <= DRAG_CANCEL_DISTANCE * Scale;
+        if (stayed && ButtonAt(screenPoint) == button)
+        {
+            button.Click();
+        }
+    }
+
+    private static void CancelButton(int fingerId, Press press)
+    {
+        press.Cancelled = true;
+        if (EngineObject.IsAlive(press.Button))
+        {
+            press.Button!.SetHeld(fingerId, false);
+        }
+    }
+
+    /// <summary>Lets go of the button and ends a drag in progress.</summary>
+    private void EndPress(int fingerId, Press press, Vector2 screenPoint)
+    {
+        if (EngineObject.IsAlive(press.Button))
+        {
+            press.Button!.SetHeld(fingerId, false);
+        }
+        if (press.Dragging)
+        {
+            CallDrag(press, h => h.OnEndDrag(fingerId, screenPoint), "OnEndDrag");
+        }
+    }
+
+    /// <summary>Calls the press's drag handler while it is alive and switched on; one that throws loses the finger.</summary>
+    private static void CallDrag(Press press, Action<IUiDragHandler> call, string what)
+    {
+        if (press.Drag is not { } handler)
+        {
+            return;
+        }
+        if (handler is Component owner && !owner.IsActiveAndEnabled)
+        {
+            press.Drag = null;
+            return;
+        }
+        try
+        {
+            call(handler);
+        }
+        catch (Exception e)
+        {
+            press.Drag = null;
+            Log.Exception(e, $"{handler.GetType().Name}.{what}");
+        }
+    }
+
+    /// <summary>One finger's press: the button it may click and the drag handler it may turn into a drag for.</summary>
+    private sealed class Press(Button? button, IUiDragHandler? drag, Vector2 downPoint)
+    {
+        public Button? Button { get; set; } = button;
+
+        public IUiDragHandler? Drag { get; set; } = drag;
+
+        public Vector2 DownPoint { get; } = downPoint;
+
+        /// <summary>The button no longer clicks.</summary>
+        public bool Cancelled { get; set; }
+
+        /// <summary>The drag handler owns the finger.</summary>
+        public bool Dragging { get; set; }
+    }
+}
