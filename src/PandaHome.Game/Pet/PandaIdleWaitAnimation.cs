@@ -1,5 +1,6 @@
 using System.Collections;
 using PandaHome.Engine;
+using PandaHome.Game.Core;
 
 namespace PandaHome.Game.Pet;
 
@@ -43,7 +44,7 @@ public sealed class PandaIdleWaitAnimation : Component
 
     protected override void Awake() => _pandaController = GetComponent<PandaController>();
 
-    /// <summary>True when the panda rests, or walks in the home scene with no popup open.</summary>
+    /// <summary>True when the panda rests (outside the backpack), or walks in the home scene with no popup open.</summary>
     public bool CheckIfCanPlayAnimation
     {
         get
@@ -55,7 +56,8 @@ public sealed class PandaIdleWaitAnimation : Component
             string state = _pandaController.State;
             if (state == PandaStates.IDLE)
             {
-                return true;
+                // With the backpack open the panda waits for its food instead of busying itself.
+                return GameController.Instance?.State != GameState.Backpack;
             }
             return state == PandaStates.MOVMENT && PandaController.InGameState && !_pandaController.IsAnyPopupOpen;
         }

@@ -30,6 +30,15 @@ public sealed class PandaRigParts
 
     public List<GameObject> DirtSpots { get; } = new();
 
+    /// <summary>The size each mud spot was built with; the dirt look scales them from there.</summary>
+    public List<Vector3> DirtSpotSizes { get; } = new();
+
+    /// <summary>The skin's pattern and accessory parts now worn; none until <see cref="PandaRig.Dress"/> is called.</summary>
+    public List<GameObject> Outfit { get; } = new();
+
+    /// <summary>The look whose outfit is worn; empty for none.</summary>
+    public string OutfitLook { get; internal set; } = "";
+
     public Transform Bone(string name) => Bones[name];
 }
 
@@ -38,7 +47,7 @@ public sealed class PandaRigParts
 /// head with drooping eye patches, large glossy eyes on the two eye bones, blush, a cream muzzle, round
 /// ears and stubby limbs. The panda looks along +z; it stands about 1.7 units tall.
 /// </summary>
-public static class PandaRig
+public static partial class PandaRig
 {
     public const string HIPS = "Hips";
     public const string CHEST = "Chest";
@@ -122,9 +131,9 @@ public static class PandaRig
         BuildFace(rig, head);
 
         // Mud splats, shown one by one as the panda gets dirtier: a smear on the tummy, then cheek and brow.
-        rig.DirtSpots.Add(Mesh(rig, "Dirt", hips, PrimitiveMesh.Sphere, new Vector3(0.16f, -0.12f, 0.4f), new Vector3(0.15f, 0.1f, 0.04f), PandaPaint.Dirt, new Vector3(0f, 0f, 20f)).GameObject);
-        rig.DirtSpots.Add(Mesh(rig, "Dirt", head, PrimitiveMesh.Sphere, new Vector3(0.3f, -0.2f, 0.32f), new Vector3(0.09f, 0.06f, 0.04f), PandaPaint.Dirt, new Vector3(0f, 35f, -15f)).GameObject);
-        rig.DirtSpots.Add(Mesh(rig, "Dirt", head, PrimitiveMesh.Sphere, new Vector3(-0.22f, 0.24f, 0.35f), new Vector3(0.1f, 0.06f, 0.04f), PandaPaint.Dirt, new Vector3(0f, -25f, 10f)).GameObject);
+        DirtSpot(rig, hips, new Vector3(0.16f, -0.12f, 0.4f), new Vector3(0.15f, 0.1f, 0.04f), new Vector3(0f, 0f, 20f));
+        DirtSpot(rig, head, new Vector3(0.3f, -0.2f, 0.32f), new Vector3(0.09f, 0.06f, 0.04f), new Vector3(0f, 35f, -15f));
+        DirtSpot(rig, head, new Vector3(-0.22f, 0.24f, 0.35f), new Vector3(0.1f, 0.06f, 0.04f), new Vector3(0f, -25f, 10f));
 
         Bone(rig, CAM_POSITION, root, new Vector3(0f, 1.2f, 2.2f));
         Bone(rig, FEED_POSITION, head, new Vector3(0f, -0.26f, 0.5f));
@@ -187,6 +196,16 @@ public static class PandaRig
         {
             renderer.Color = colors.For(paint);
         }
+    }
+
+    /// <summary>A splat with two droplets flung off its edge, so a large one reads as mud and not as a patch.</summary>
+    private static void DirtSpot(PandaRigParts rig, Transform parent, Vector3 position, Vector3 scale, Vector3 euler)
+    {
+        var spot = Mesh(rig, "Dirt", parent, PrimitiveMesh.Sphere, position, scale, PandaPaint.Dirt, euler);
+        Mesh(rig, "DirtDrop", spot.Transform, PrimitiveMesh.Sphere, new Vector3(0.62f, 0.45f, 0.1f), new Vector3(0.3f, 0.34f, 0.8f), PandaPaint.Dirt);
+        Mesh(rig, "DirtDrop", spot.Transform, PrimitiveMesh.Sphere, new Vector3(-0.55f, -0.5f, 0.1f), new Vector3(0.22f, 0.26f, 0.8f), PandaPaint.Dirt);
+        rig.DirtSpots.Add(spot.GameObject);
+        rig.DirtSpotSizes.Add(scale);
     }
 
     private static Transform Bone(PandaRigParts rig, string name, Transform parent, Vector3 position)

@@ -34,13 +34,26 @@ public sealed record PandaColors(Color Fur, Color Patch, Color Blush, Color Nose
 }
 
 /// <summary>
-/// Dresses the panda in the skin the player wears and shows mud spots while its hygiene is low. It
-/// follows the player record, so a skin bought or a bath taken shows at once.
+/// Dresses the panda in the skin the player wears (colours, pattern and accessory) and soils it as its
+/// hygiene drops: the fur greys a little and mud spots appear and grow. It follows the player record, so
+/// a skin bought or a bath taken shows at once.
 /// </summary>
 public sealed class PandaSkin : Component
 {
     public const int DIRTY_BELOW = 30;
     public const float CHECK_SECONDS = 0.25f;
+
+    /// <summary>The name the dirt value goes by in the fur's look, as log lines and tools call it.</summary>
+    public const string SHADER_DIRTY_NAME = "_DirtValue";
+
+    /// <summary>How far the fur greys toward mud when the panda is as dirty as it gets.</summary>
+    public const float MAX_FUR_SOIL = 0.3f;
+
+    /// <summary>A mud spot's size relative to how it was built, from the first splat to the dirtiest.</summary>
+    public const float SPOT_MIN_SIZE = 0.75f;
+    public const float SPOT_MAX_SIZE = 1.5f;
+
+    private static readonly Color MUD_GREY = new(150, 136, 120);
 
     private static readonly Dictionary<string, PandaColors> PALETTES = new()
     {
@@ -68,7 +81,9 @@ public sealed class PandaSkin : Component
     internal List<string> _skinTextures = new();
     private int _wornSkin = -1;
     private int _shownDirt = -1;
+    private float _dirtValue;
     private float _nextCheck;
+    private (PandaColors Colors, float Dirt)? _applied;
 
     public int WornSkin => _wornSkin;
 
@@ -76,11 +91,71 @@ public sealed class PandaSkin : Component
 
     public PandaColors CurrentColors { get; private set; } = PandaColors.Classic;
 
+    /// <summary>How dirty the panda looks, 0 clean .. 1 as dirty as it gets; the look follows every change.</summary>
+    public float DirtValue
+    {
+        get => _dirtValue;
+        set
+        {
+            if (float.IsNaN(value))
+            {
+                Log.Warning($"PandaSkin :: {SHADER_DIRTY_NAME} set to NaN; the panda looks clean");
+                value = 0f;
+            }
+            _dirtValue = Math.Clamp(value, 0f, 1f);
+            ApplyLook();
+        }
+    }
+
     /// <summary>The colours of a fur texture name; the classic colours for an unknown one.</summary>
     public static PandaColors PaletteFor(string? texture) =>
         texture is not null && PALETTES.TryGetValue(texture, out var colors) ? colors : PandaColors.Classic;
 
-    /// <summary>Puts on the skin at that position of the skin list.</summary>
+    public static bool HasPalette(string? texture) => texture is not null && PALETTES.ContainsKey(texture);
+
+    /// <summary>The dirt of a hygiene value: 0 at 100 (clean), 1 at 0.</summary>
+    public static float DirtFromHygiene(int hygiene) => 1f - Math.Clamp(hygiene, 0, 100) / 100f;
+
+    /// <summary>
+    /// How many of <paramref name="spots"/> mud spots show at a dirt value: none while the hygiene it
+    /// stands for is at least <see cref="DIRTY_BELOW"/>, then one more for every few points below.
+    /// </summary>
+    public static int SpotsFor(float dirt, int spots)
+    {
+        int hygiene = (int)MathF.Round((1f - Math.Clamp(dirt, 0f, 1f)) * 100f);
+        return hygiene >= DIRTY_BELOW ? 0 : Math.Min(spots, 1 + (DIRTY_BELOW - 1 - hygiene) * spots / DIRTY_BELOW);
+    }
+
+    /// <summary>A skin's colours soiled by dirt: the fur (and the tummy with it) and the blush grey toward mud.</summary>
+    public static PandaColors Soiled(PandaColors colors, float dirt)
+    {
+        float soil = MAX_FUR_SOIL * Math.Clamp(dirt, 0f, 1f);
+        if (soil <= 0f)
+        {
+            return colors;
+        }
+        return colors with { Fur = Color.Lerp(colors.Fur, MUD_GREY, soil), Blush = Color.Lerp(colors.Blush, MUD_GREY, soil * 0.6f) };
+    }
+
+    /// <summary>Paints a rig in a skin's colours soiled by dirt and shows its mud spots, larger the dirtier; returns the spots shown.</summary>
+    public static int ShowLook(PandaRigParts rig, PandaColors colors, float dirt)
+    {
+        PandaRig.Repaint(rig, Soiled(colors, dirt));
+        int shown = SpotsFor(dirt, rig.DirtSpots.Count);
+        float size = SPOT_MIN_SIZE + (SPOT_MAX_SIZE - SPOT_MIN_SIZE) * Math.Clamp(dirt, 0f, 1f);
+        for (int i = 0; i < rig.DirtSpots.Count; i++)
+        {
+            var spot = rig.DirtSpots[i];
+            spot.SetActive(i < shown);
+            if (i < rig.DirtSpotSizes.Count)
+            {
+                spot.Transform.LocalScale = rig.DirtSpotSizes[i] * size;
+            }
+        }
+        return shown;
+    }
+
+    /// <summary>Puts on the skin at that position of the skin list: its colours, pattern and accessory.</summary>
     public void SetSkin(int skinIndex)
     {
         string? texture = skinIndex >= 0 && skinIndex < _skinTextures.Count ? _skinTextures[skinIndex] : null;
@@ -96,28 +171,41 @@ public sealed class PandaSkin : Component
         CurrentColors = PaletteFor(texture);
         if (_rig is not null)
         {
-            PandaRig.Repaint(_rig, CurrentColors);
+            PandaRig.Dress(_rig, HasPalette(texture) ? texture : null, CurrentColors);
         }
+        ApplyLook();
     }
 
-    /// <summary>Shows one mud spot more for every few points of hygiene below the threshold.</summary>
-    public void UpdateDirt(int hygiene)
+    /// <summary>Shows the dirt of a hygiene value (0..100).</summary>
+    public void UpdateDirt(int hygiene) => DirtValue = DirtFromHygiene(hygiene);
+
+    /// <summary>Shows the dirt of the player's hygiene need; clean when there is no player.</summary>
+    public void SetHygieneLevel()
     {
-        if (_rig is null)
+        var data = GameController.Instance?.PlayerData;
+        UpdateDirt(data is null ? 100 : data.GetAttributeValue(Content.AttributeType.Hygiene));
+    }
+
+    /// <summary>Puts on the skin the player wears now.</summary>
+    public void SetCurrentSelectSkin()
+    {
+        var record = GameController.Instance?.PlayerData.playerData;
+        if (record is null)
         {
+            Log.Warning("PandaSkin :: no player record to take the skin from");
             return;
         }
-        int spots = _rig.DirtSpots.Count;
-        int shown = hygiene >= DIRTY_BELOW ? 0 : Math.Min(spots, 1 + (DIRTY_BELOW - 1 - Math.Max(0, hygiene)) * spots / DIRTY_BELOW);
-        if (shown == _shownDirt)
+        SetSkin(record.currentPlayerSkin);
+    }
+
+    /// <summary>As the panda comes home from the dress-up room: the worn skin (once the player is set up) and the dirt.</summary>
+    public void ChangePandaSkin()
+    {
+        if (GameController.Instance?.PlayerData.playerData is { isConfigurated: true })
         {
-            return;
+            SetCurrentSelectSkin();
         }
-        _shownDirt = shown;
-        for (int i = 0; i < spots; i++)
-        {
-            _rig.DirtSpots[i].SetActive(i < shown);
-        }
+        SetHygieneLevel();
     }
 
     protected override void Update()
@@ -138,5 +226,15 @@ public sealed class PandaSkin : Component
             SetSkin(data.playerData.currentPlayerSkin);
         }
         UpdateDirt(data.GetAttributeValue(Content.AttributeType.Hygiene));
+    }
+
+    private void ApplyLook()
+    {
+        if (_rig is null || _applied == (CurrentColors, _dirtValue))
+        {
+            return;
+        }
+        _applied = (CurrentColors, _dirtValue);
+        _shownDirt = ShowLook(_rig, CurrentColors, _dirtValue);
     }
 }

@@ -1,16 +1,192 @@
+using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
+using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.Services.Localization;
+using PandaHome.Game.Shop;
+using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.Scenes;
 
-/// <summary>Builds the CurrencyShop panel on the popup canvas.</summary>
+/// <summary>
+/// Builds the currency exchange on the popup canvas: a wide card with a ribbon title, the diamond and
+/// coin tabs, and a page of four pack tiles (picture, "+N" coins, an optional corner banner and a green
+/// buy button with the diamond price); the diamond page shows a note on how diamonds are found.
+/// </summary>
 public static class CurrencyShopBuilder
 {
+    public const string PANEL_NAME = "CurrencyShop";
+    public const string CLOSE_BUTTON = "ExchangeCloseButton";
+    public const string DIAMOND_TAB = "ExchangeTabDiamonds";
+    public const string COIN_TAB = "ExchangeTabCoins";
+    public const string BUY_BUTTON = "ExchangeBuyButton";
+    public const string EMPTY_NOTE_KEY = "exchange_diamonds_note";
+    public const int SLOTS = 4;
+
+    private static readonly Vector2 CARD_SIZE = new(1580f, 790f);
+    private static readonly Vector2 TILE_SIZE = new(336f, 470f);
+    private const float TILE_SPACING = 34f;
+    private const float PAGE_TOP = 250f;
+
+    private static readonly Color RIBBON = new(255, 176, 60);
+    private static readonly Color TILE_EDGE = new(255, 255, 255, 230);
+    private static readonly Color BANNER = new(240, 80, 110);
+    private static readonly Color NOTE_BACK = new(232, 244, 255);
+    private static readonly Color NOTE_EDGE = new(170, 210, 245);
+    private static readonly Color TAB_EDGE = new(255, 255, 255, 220);
+
     public static BasePopupController? Build(Transform parent, GameCatalogue catalogue)
     {
-        _ = parent;
-        _ = catalogue;
-        return null;
+        var go = UiKit.Group(PANEL_NAME, parent);
+        go.AddComponent(new Animator { Controller = BasePopupController.CreateController() });
+        go.AddComponent(BasePopupController.CreateSlide(new Vector2(0f, -Canvas.REFERENCE_HEIGHT * 0.25f)));
+        go.AddComponent(new CanvasGroup());
+
+        var cardRoot = UiKit.Box("ExchangeCardRoot", go.Transform, UiKit.CENTER, new Vector2(0f, 70f), CARD_SIZE);
+        cardRoot.AddComponent(new PanelPopIn());
+        var card = UiKit.Card("ExchangeCard", cardRoot.Transform, UiKit.CENTER, Vector2.Zero, CARD_SIZE);
+        Ribbon(card.Transform);
+        var tabBar = BuildTabs(card.Transform);
+        var list = BuildPage(card.Transform, catalogue);
+        var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(34f, -34f), 110f, UiKit.PINK);
+
+        var shop = go.AddComponent(new CurrencyShop
+        {
+            _closeElement = close.GameObject,
+            _closeButton = close,
+            _tabBar = tabBar,
+            _productItemList = list,
+        });
+        return shop;
+    }
+
+    private static void Ribbon(Transform card)
+    {
+        var size = new Vector2(760f, 130f);
+        var ribbon = UiKit.Panel("ExchangeRibbon", card, UiKit.TOP, new Vector2(0f, -56f), size, RIBBON, size.Y / 2f, raycast: false);
+        ribbon.OutlineColor = Color.White;
+        ribbon.OutlineWidth = 8f;
+        UiKit.Icon("ExchangeRibbonCoin", ribbon.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 92f);
+        UiKit.Icon("ExchangeRibbonDiamond", ribbon.Transform, IconKind.Diamond, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), 92f);
+        var title = UiKit.Label("ExchangeTitle", ribbon.Transform, "", 70f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), size - new Vector2(260f, 20f), outline: true);
+        LocalizationText.Attach(title, "exchange_title");
+    }
+
+    private static PanelTabBar BuildTabs(Transform card)
+    {
+        var row = UiKit.Box("ExchangeTabs", card, UiKit.TOP, new Vector2(0f, 104f), new Vector2(760f, 104f));
+        var bar = row.AddComponent(new PanelTabBar());
+        bar._panelTabs.Add(Tab(DIAMOND_TAB, row.Transform, new Vector2(-190f, 0f), UiKit.BLUE, IconKind.Diamond, "category_diamonds", CurrencyShop.DIAMOND_TAB));
+        bar._panelTabs.Add(Tab(COIN_TAB, row.Transform, new Vector2(190f, 0f), UiKit.ORANGE, IconKind.Coin, "category_coins", CurrencyShop.COIN_TAB));
+        return bar;
+    }
+
+    /// <summary>
+    /// A tab: a clear hit area holding the coloured face. The press feedback tints the hit area, so the
+    /// face keeps the active or greyed tint the tab gives it.
+    /// </summary>
+    private static PanelTab Tab(string name, Transform parent, Vector2 position, Color color, IconKind icon, string key, int index)
+    {
+        var size = new Vector2(350f, 100f);
+        var hit = UiKit.Panel(name, parent, UiKit.CENTER, position, size, new Color(255, 255, 255, 0), size.Y / 2f);
+        var face = UiKit.Panel("Face", hit.Transform, UiKit.CENTER, Vector2.Zero, size, color, size.Y / 2f, raycast: false);
+        face.OutlineColor = TAB_EDGE;
+        face.OutlineWidth = 6f;
+        UiKit.Icon(name + "Icon", face.Transform, icon, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 70f);
+        var label = UiKit.Label(name + "Label", face.Transform, "", 46f, Color.White, UiKit.CENTER, Vector2.Zero, size, outline: true);
+        label.RectTransform.Stretch(100f, 6f, 24f, 6f);
+        LocalizationText.Attach(label, key);
+        var button = hit.GameObject.AddComponent(new Button { TargetGraphic = hit });
+        return hit.GameObject.AddComponent(new PanelTab { _tabBackground = face, _button = button, TabIndexID = index });
+    }
+
+    /// <summary>The page that turns: the four tiles in a row and the diamond page's note behind them.</summary>
+    private static CurrencyProductItemList BuildPage(Transform card, GameCatalogue catalogue)
+    {
+        float width = SLOTS * TILE_SIZE.X + (SLOTS - 1) * TILE_SPACING;
+        var page = UiKit.Box("ExchangePage", card, UiKit.TOP, new Vector2(0f, PAGE_TOP), new Vector2(width, TILE_SIZE.Y));
+        var animator = page.AddComponent(new Animator { Controller = CurrencyProductItemList.CreateController(), UseUnscaledTime = true });
+        var note = BuildNote(page.Transform, new Vector2(width, TILE_SIZE.Y));
+        var slots = new List<CurrencyProductItem>();
+        for (int i = 0; i < SLOTS; i++)
+        {
+            float x = i * (TILE_SIZE.X + TILE_SPACING);
+            slots.Add(BuildTile(page.Transform, i, new Vector2(x, 0f)));
+        }
+        return page.AddComponent(new CurrencyProductItemList
+        {
+            _currencyAssetList = catalogue.CurrencyItems,
+            _productList = slots,
+            _animator = animator,
+            _page = RectTransform.GetOrAdd(page),
+            _emptyNote = note,
+        });
+    }
+
+    private static CurrencyProductItem BuildTile(Transform parent, int index, Vector2 position)
+    {
+        var root = UiKit.Box("ExchangeSlot" + index, parent, UiKit.TOP_LEFT, position, TILE_SIZE);
+        UiKit.Panel("TileShadow", root.Transform, UiKit.TOP_LEFT, new Vector2(0f, 10f), TILE_SIZE, new Color(0, 0, 0, 40), 44f, raycast: false);
+        var tile = UiKit.Panel("Tile", root.Transform, UiKit.TOP_LEFT, Vector2.Zero, TILE_SIZE, Color.White, 44f, raycast: false);
+        tile.OutlineColor = TILE_EDGE;
+        tile.OutlineWidth = 7f;
+        // A soft light disc behind the picture makes any pack stand out from the tile colour.
+        UiKit.Panel("Glow", root.Transform, UiKit.TOP, new Vector2(0f, 28f), new Vector2(250f, 250f), new Color(255, 255, 255, 120), 125f, raycast: false);
+
+        var pictureGo = UiKit.Box("PackPicture", root.Transform, UiKit.TOP, new Vector2(0f, 34f), new Vector2(226f, 226f));
+        var picture = pictureGo.AddComponent(new UiPicture());
+        pictureGo.AddComponent(new Pulse());
+        // The coins pour out of the middle of the pack at about their own size.
+        var spout = UiKit.Box("CoinSpout", pictureGo.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(96f, 96f));
+
+        var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
+        UiKit.Icon("AmountCoin", amountRow.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
+        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
+        amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
+        amount.OutlineWidth = 6f;
+
+        var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
+        var priceIconGo = UiKit.Box("PriceIcon", buy.Transform, new Vector2(0f, 0.5f), new Vector2(34f, -2f), new Vector2(70f, 70f));
+        var priceIcon = priceIconGo.AddComponent(new UiPicture { Picture = HudPictures.DIAMOND });
+        var price = UiKit.Label("Price", buy.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
+        price.RectTransform.Stretch(100f, 0f, 24f, 8f);
+
+        var banner = UiKit.Panel("Banner", root.Transform, UiKit.TOP_RIGHT, new Vector2(22f, -22f), new Vector2(150f, 70f), BANNER, 35f, raycast: false);
+        banner.OutlineColor = Color.White;
+        banner.OutlineWidth = 5f;
+        var bannerLabel = UiKit.Label("BannerLabel", banner.Transform, "", 40f, Color.White, UiKit.CENTER, new Vector2(0f, -1f), new Vector2(136f, 60f), outline: true);
+
+        var slot = root.AddComponent(new CurrencyProductItem
+        {
+            _pattern = tile,
+            _productItemImage = picture,
+            _productItemPurchaseAmount = amount,
+            _purchaseButton = buy,
+            _purchaseButtonLabel = price,
+            _purchaseButtonIcon = priceIcon,
+            _bannerElement = banner.GameObject,
+            _bannerLabel = bannerLabel,
+            _startRectTransform = RectTransform.GetOrAdd(spout),
+        });
+        root.SetActive(false);
+        return slot;
+    }
+
+    /// <summary>Diamonds are never sold here: the page tells where to find them.</summary>
+    private static GameObject BuildNote(Transform page, Vector2 size)
+    {
+        var note = UiKit.Panel("ExchangeDiamondNote", page, UiKit.CENTER, Vector2.Zero, size - new Vector2(120f, 40f), NOTE_BACK, 50f, raycast: false);
+        note.OutlineColor = NOTE_EDGE;
+        note.OutlineWidth = 6f;
+        var pile = UiKit.Box("NoteDiamonds", note.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 300f));
+        pile.AddComponent(new UiPicture { Picture = HudPictures.DIAMOND_PILE });
+        pile.AddComponent(new Pulse());
+        var text = UiKit.Label("NoteText", note.Transform, "", 50f, UiKit.INK, UiKit.CENTER, Vector2.Zero, size, TextAnchor.MiddleLeft);
+        text.RectTransform.Stretch(400f, 40f, 60f, 40f);
+        text.LineSpacing = 1.15f;
+        LocalizationText.Attach(text, EMPTY_NOTE_KEY);
+        note.GameObject.SetActive(false);
+        return note.GameObject;
     }
 }

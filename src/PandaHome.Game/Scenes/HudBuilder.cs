@@ -215,12 +215,24 @@ public static class HudBuilder
         var go = UiKit.Box("BackpackButton", part.Transform, UiKit.BOTTOM_LEFT, new Vector2(40f, -36f), new Vector2(170f, 170f));
         var lip = UiKit.Panel("Lip", go.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(170f, 170f), UiKit.ORANGE.Darker(0.28f), 85f, raycast: false);
         lip.RectTransform.Stretch(0f, 9f, 0f, -9f);
-        var face = UiKit.Panel("Face", go.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(170f, 170f), UiKit.ORANGE, 85f, raycast: false);
+        var face = UiKit.Panel("Face", go.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(170f, 170f), UiKit.ORANGE, 85f);
         face.OutlineColor = Color.White;
         face.OutlineWidth = 6f;
         UiKit.Icon("BackpackIcon", go.Transform, IconKind.Backpack, UiKit.CENTER, new Vector2(0f, -4f), 110f);
+        var button = go.AddComponent(new Button { TargetGraphic = face });
+        button.OnClick.Subscribe(button, OpenBackpack);
         AddBump(go);
         return RectTransform.GetOrAdd(go);
+    }
+
+    /// <summary>The backpack opens through the popup rules, which refuse it while the panda walks or a minigame runs.</summary>
+    private static void OpenBackpack()
+    {
+        var popups = Core.GameController.Instance?.UIController?.Canvas_Popup;
+        if (popups?.Backpack is { } backpack && !backpack.IsOpen)
+        {
+            popups.SwitchToPopup(backpack);
+        }
     }
 
     /// <summary>A landing on this element makes it swell for a moment.</summary>

@@ -72,11 +72,16 @@ public sealed class CurrencyDisplayBehaviour : Component
         diamonLabel?.SetValue(record.diamonds);
     }
 
-    /// <summary>Adds to the numbers shown only; the record stays as it is.</summary>
+    /// <summary>Shows the record's balances plus the amounts (coins on their way, say); the record stays as it is.</summary>
     public void AddValues(int coinAmount, int diamondAmount)
     {
-        coinLabel?.SetValue(ParseShown(coinLabel) + coinAmount);
-        diamonLabel?.SetValue(ParseShown(diamonLabel) + diamondAmount);
+        var record = GameController.Instance?.PlayerData.playerData;
+        if (record is null)
+        {
+            return;
+        }
+        coinLabel?.SetValue(record.currency + coinAmount);
+        diamonLabel?.SetValue(record.diamonds + diamondAmount);
     }
 
     /// <summary>Opens the currency exchange, unless the game is paused or the mailbox is the open popup.</summary>
@@ -98,9 +103,6 @@ public sealed class CurrencyDisplayBehaviour : Component
         }
         popups.SwitchToPopup(popups.CurrencyShop);
     }
-
-    private static int ParseShown(CountingLabel label) =>
-        int.TryParse(label.TargetText, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : 0;
 }
 
 /// <summary>An icon with a number that counts up (or down) to each new value.</summary>

@@ -17,6 +17,9 @@ public enum IconKind
     Gear = 9,
     Backpack = 10,
     Trophy = 11,
+    ArrowLeft = 12,
+    ArrowRight = 13,
+    Padlock = 14,
 }
 
 /// <summary>A small vector icon drawn by code inside its rectangle.</summary>
@@ -115,6 +118,25 @@ public sealed class UiIcon : Component, IUiDrawable
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.3f), new Vector2(s * 1.1f, s * 0.9f)), gold, s * 0.35f);
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.35f), new Vector2(s * 0.25f, s * 0.5f)), gold);
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.75f), new Vector2(s * 0.9f, s * 0.22f)), gold, s * 0.08f);
+                break;
+            }
+            case IconKind.ArrowLeft:
+            case IconKind.ArrowRight:
+            {
+                float dir = kind == IconKind.ArrowRight ? 1f : -1f;
+                var col = Col(Color.White);
+                var tip = c + new Vector2(s * 0.7f * dir, 0f);
+                r.DrawTriangle(tip, c + new Vector2(-s * 0.1f * dir, -s * 0.75f), c + new Vector2(-s * 0.1f * dir, s * 0.75f), col);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(-s * 0.35f * dir, 0f), new Vector2(s * 0.6f, s * 0.5f)), col, s * 0.12f);
+                break;
+            }
+            case IconKind.Padlock:
+            {
+                r.DrawRing(c + new Vector2(0f, -s * 0.25f), s * 0.34f, s * 0.52f, 180f, 360f, Col(new Color(150, 150, 165)));
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.25f), new Vector2(s * 1.04f, s * 0.08f)), Col(new Color(150, 150, 165)));
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.3f), new Vector2(s * 1.4f, s * 1.1f)), Col(new Color(255, 196, 60)), s * 0.22f);
+                r.DrawCircle(c + new Vector2(0f, s * 0.22f), s * 0.16f, Col(new Color(150, 100, 30)));
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.42f), new Vector2(s * 0.12f, s * 0.3f)), Col(new Color(150, 100, 30)));
                 break;
             }
         }

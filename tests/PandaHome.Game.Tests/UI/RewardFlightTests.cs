@@ -156,7 +156,8 @@ public class RewardFlightTests
     {
         { "food counts go up", "food_2", 1 },
         { "a booster id names the booster list", "booster_4", 1 },
-        { "an id without a category word pays nothing", "hat_3", 0 },
+        { "a catalogue id without a category word is found in the catalogue", "effect_minigame_hideandseek", 1 },
+        { "an id the catalogue does not know pays nothing", "hat_3", 0 },
     };
 
     [Theory]

@@ -8,9 +8,9 @@ using PandaHome.Game.UI.Popups;
 namespace PandaHome.Game.Minigames.Framework;
 
 /// <summary>
-/// Unlocking a minigame early for diamonds. The game's unlock popup does it when it is there; until
-/// then the message popup asks the same question with the same price and rules: three diamonds per
-/// missing level, too few diamonds opens the "not enough diamonds" question, "no" goes home.
+/// Unlocking a minigame early for diamonds. The game's unlock popup asks; without one (a scene built
+/// without it) the message popup asks the same question with the same price and rules: three diamonds
+/// per missing level, too few diamonds opens the "not enough diamonds" question, "no" goes home.
 /// </summary>
 public static class MinigameEarlyUnlock
 {
@@ -46,18 +46,32 @@ public static class MinigameEarlyUnlock
             popups?.OpenNotEnoughDiamondsPopup();
             return false;
         }
-        element.RemoveUnlockElement();
-        int index = element.ElementIndex - 1;
-        if (index >= 0 && index < record.unlockIAE.Length)
-        {
-            record.unlockIAE[index] = 1;
-        }
+        UnlockElement(element);
         record.diamonds -= cost;
         controller.UIController?.Canvas_Game?.UpdateCurrencyData();
         PlayerDataSaver.SaveData(record);
         UiSound.Play(UNLOCK_SOUND);
         controller.UIController?.Canvas_MiniGame?.OpenMiniGameStartPanel();
         return true;
+    }
+
+    /// <summary>
+    /// Takes the element's lock sign away and marks it unlocked in the record, in the slot the lock check
+    /// and the start panel read (entry <c>ElementIndex</c> − 1). Paying is the caller's part.
+    /// </summary>
+    public static void UnlockElement(InteractiveElement element)
+    {
+        element.RemoveUnlockElement();
+        var record = GameController.Instance?.PlayerData.playerData;
+        int index = element.ElementIndex - 1;
+        if (record is not null && index >= 0 && index < record.unlockIAE.Length)
+        {
+            record.unlockIAE[index] = 1;
+        }
+        else
+        {
+            Log.Warning($"MinigameEarlyUnlock :: there is no unlock slot for element {element.ElementIndex}");
+        }
     }
 
     private static bool AskWithMessage(PopupCanvas? popups, InteractiveElement element)

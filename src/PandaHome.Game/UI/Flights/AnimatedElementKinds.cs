@@ -67,7 +67,7 @@ public sealed class AnimatedElementAttribute : AnimatedElementBase
             : id.Contains("drink", StringComparison.Ordinal) ? record.drink
             : id.Contains("boost", StringComparison.Ordinal) ? record.boost
             : id.Contains("extra", StringComparison.Ordinal) ? record.special
-            : null;
+            : CountsOfCatalogueItem(record, id);
         if (counts is null)
         {
             Log.Warning($"AnimatedElementAttribute :: '{id}' names no item list; the flight pays nothing");
@@ -79,6 +79,27 @@ public sealed class AnimatedElementAttribute : AnimatedElementBase
             return;
         }
         counts[item._inventoryItemIndex] += item._value;
+    }
+
+    /// <summary>
+    /// An id the words do not place (the hide-and-seek ticket is a special item named "effect_...") is
+    /// looked up in the catalogue, so a bought item always reaches the stock.
+    /// </summary>
+    private static int[]? CountsOfCatalogueItem(Player.PlayerAttributeData record, string id)
+    {
+        var items = FlightPayment.Controller?.AssetData?.InventoryData;
+        if (items is null)
+        {
+            return null;
+        }
+        foreach (var category in new[] { InventoryItemCategory.FOOD, InventoryItemCategory.DRINK, InventoryItemCategory.BOOST, InventoryItemCategory.SPECIAL })
+        {
+            if (items.GetList(category)?.Any(i => i._id == id) == true)
+            {
+                return FlightPayment.Controller!.PlayerData.GetInventoryValueList(category);
+            }
+        }
+        return null;
     }
 }
 

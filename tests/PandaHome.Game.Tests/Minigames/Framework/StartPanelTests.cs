@@ -43,18 +43,19 @@ public class StartPanelTests
         ScriptedMinigame.Reset(1);
         OpenLockedElement(host, activate: 7);
         host.TapUi(MiniGamePanelsBuilder.PLAY_BUTTON);
-        host.Step(5);
+        host.StepSeconds(0.6);
         Assert.Equal(0, ScriptedMinigame.Starts);
-        var message = host.Controller.UIController.Canvas_Popup!.Popup!;
-        Assert.True(message.IsOpen);
-        Assert.Equal(PopupType.Decision, message.Type);
+        var unlock = host.Controller.UIController.Canvas_Popup!.UnlockPopup!;
+        Assert.True(unlock.IsOpen);
 
-        message.Press(PopupButton.Yes);
+        // Three diamonds for every level it is early.
+        host.TapUi(UnlockPopupBuilder.CONFIRM_BUTTON);
         host.Step(5);
         Assert.Equal(0, record.diamonds);
         Assert.Equal(1, record.unlockIAE[8]);
         Assert.False(host.Controller.MiniGameManager.InterActiveElements[8]!.HasUnlockElement);
         Assert.False(host.Panels().Starter!.IsLocked);
+        host.StepSeconds(0.6);
         host.TapUi(MiniGamePanelsBuilder.PLAY_BUTTON);
         host.RunUntil(() => ScriptedMinigame.Starts == 1, 300);
     }
@@ -67,10 +68,10 @@ public class StartPanelTests
         record.diamonds = 8;
         OpenLockedElement(host, activate: 7);
         host.TapUi(MiniGamePanelsBuilder.PLAY_BUTTON);
+        host.StepSeconds(0.6);
+        host.TapUi(UnlockPopupBuilder.CONFIRM_BUTTON);
         host.Step(5);
         var message = host.Controller.UIController.Canvas_Popup!.Popup!;
-        message.Press(PopupButton.Yes);
-        host.Step(5);
         Assert.True(message.IsOpen);
         Assert.Equal(8, record.diamonds);
         Assert.Equal(-1, record.unlockIAE[8]);

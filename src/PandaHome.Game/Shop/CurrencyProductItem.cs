@@ -1,0 +1,110 @@
+using System.Globalization;
+using PandaHome.Engine;
+using PandaHome.Game.Content;
+using PandaHome.Game.Core;
+using PandaHome.Game.Player;
+using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.UI;
+
+namespace PandaHome.Game.Shop;
+
+/// <summary>
+/// One pack slot of the currency exchange: a coloured tile with the pack's picture, the coins it gives,
+/// an optional corner banner and the buy button with the diamond price. Buying takes the diamonds at
+/// once; the coins pour out of the tile as small flights and count only as they land.
+/// </summary>
+public sealed class CurrencyProductItem : Component
+{
+    internal CurrencyItem? _assetItem;
+    internal Image? _pattern;
+    internal UiPicture? _productItemImage;
+    internal Text? _productItemPurchaseAmount;
+    internal Button? _purchaseButton;
+    internal Text? _purchaseButtonLabel;
+    internal UiPicture? _purchaseButtonIcon;
+    internal GameObject? _bannerElement;
+    internal Text? _bannerLabel;
+    internal RectTransform? _startRectTransform;
+
+    public CurrencyItem? AssetItem => _assetItem;
+
+    public Button? PurchaseButton => _purchaseButton;
+
+    protected override void Awake() => _purchaseButton?.OnClick.Subscribe(this, OnPurchaseButtonClick);
+
+    public void Init(CurrencyItem item, Color patternColor)
+    {
+        _assetItem = item;
+        if (_pattern is not null)
+        {
+            _pattern.Color = patternColor;
+        }
+        if (_productItemImage is not null)
+        {
+            _productItemImage.Picture = item.ProductImage;
+        }
+        if (_productItemPurchaseAmount is not null)
+        {
+            _productItemPurchaseAmount.Content = "+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_purchaseButtonLabel is not null)
+        {
+            _purchaseButtonLabel.Content = item.PurchasePrice.ToString(CultureInfo.InvariantCulture);
+        }
+        if (_purchaseButtonIcon is not null)
+        {
+            _purchaseButtonIcon.Picture = item.PurchaseButtonImage;
+            _purchaseButtonIcon.GameObject.SetActive(!string.IsNullOrEmpty(item.PurchaseButtonImage));
+        }
+        _bannerElement?.SetActive(item.HasBanner);
+        if (_bannerLabel is not null)
+        {
+            _bannerLabel.Content = item.HasBanner ? item.BannerText : "";
+        }
+        UpdateStartRect();
+    }
+
+    /// <summary>Pays the pack in diamonds and sends its coins flying; too few diamonds asks about getting more.</summary>
+    public void OnPurchaseButtonClick()
+    {
+        var controller = GameController.Instance;
+        var item = _assetItem;
+        if (controller is null || item is null)
+        {
+            Log.Warning("CurrencyProductItem :: a purchase without a pack");
+            return;
+        }
+        var record = controller.PlayerData.playerData;
+        if (record.diamonds < item.PurchasePrice)
+        {
+            controller.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
+        }
+        else
+        {
+            record.diamonds -= item.PurchasePrice;
+            UiSound.Play(AudioIndexes.PURCHASE);
+            // The panel may have been sliding when it was filled; the flights start where the tile is now.
+            UpdateStartRect();
+            if (controller.UIController?.DropCanvas is { } drop)
+            {
+                drop.AnimatePurchase(item, ShopTutorial.Running is not null);
+            }
+            else
+            {
+                Log.Warning("CurrencyProductItem :: no flight layer; the coins are paid at once");
+                record.currency += item.PurchaseAmount;
+            }
+            controller.Analytics.Send(AnalyticID.changeDiamonds, "PurchaseAmount", item.PurchaseAmount);
+            PlayerDataSaver.SaveData(record);
+        }
+        controller.UIController?.Canvas_Game?.UpdateCurrencyData();
+    }
+
+    private void UpdateStartRect()
+    {
+        if (_assetItem is not null && _startRectTransform is not null)
+        {
+            _assetItem._startRect = _startRectTransform.Rect;
+        }
+    }
+}
