@@ -135,7 +135,7 @@ public static partial class PandaRig
         DirtSpot(rig, head, new Vector3(0.3f, -0.2f, 0.32f), new Vector3(0.09f, 0.06f, 0.04f), new Vector3(0f, 35f, -15f));
         DirtSpot(rig, head, new Vector3(-0.22f, 0.24f, 0.35f), new Vector3(0.1f, 0.06f, 0.04f), new Vector3(0f, -25f, 10f));
 
-        Bone(rig, CAM_POSITION, root, new Vector3(0f, 1.2f, 2.2f));
+        Bone(rig, CAM_POSITION, root, new Vector3(0f, 1.4f, 4.4f));
         Bone(rig, FEED_POSITION, head, new Vector3(0f, -0.26f, 0.5f));
         Bone(rig, ATTRIBUTE_POSITION, root, new Vector3(0f, 1.9f, 0.2f));
         Bone(rig, BUBBLE, root, new Vector3(0.55f, 2.15f, 0.1f));

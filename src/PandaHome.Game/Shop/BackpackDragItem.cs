@@ -16,7 +16,8 @@ namespace PandaHome.Game.Shop;
 public sealed class BackpackDragItem : Component
 {
     public const string PANDA_NAME = "Panda";
-    public const float ITEM_DEPTH = 0.88f;
+    /// <summary>Depth of the dragged model in front of the camera: about halfway to the panda, so the item looks panda-sized.</summary>
+    public const float ITEM_DEPTH = 2.2f;
     public const int PICK_SOUND = 17;
     public const int DROP_SOUND = 18;
     public const int PANDA_SOUND_FOOD = 14;
