@@ -39,6 +39,9 @@ public static class UiTexts
         ["hud_level"] = "Level",
         ["lvlup_title"] = "Level up!",
         ["lvlup_tap"] = "Tap the gifts!",
+        ["backpack_title"] = "Backpack",
+        ["backpack_empty"] = "Your backpack is empty. The shop has new things!",
+        ["backpack_drag"] = "Drag it onto [playername]!",
     };
 
     /// <summary>The text lookup by key; the game's localization replaces it when it starts.</summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
-using PandaHome.Game.Player;
 using PandaHome.Game.Pet;
+using PandaHome.Game.Player;
 using PandaHome.Game.Shop;
 using PandaHome.Game.Tests.UI;
 
