@@ -125,6 +125,10 @@ public sealed class BackpackController : BasePopupController
             hud?.BackpackAnimator(true, false);
             return;
         }
+        foreach (var drag in GameObject.GetComponentsInChildren<BackpackDragItem>())
+        {
+            drag.Cancel();
+        }
         var x = _pandaController?.Transform.Position.X ?? _lastCamPosition.X;
         _lerpPosition = new Vector3(x, _lastCamPosition.Y, _lastCamPosition.Z);
         _lerpSpeed = CLOSE_LERP_SPEED;

@@ -103,6 +103,20 @@ public sealed class BackpackDragItem : Component
         Destroy(GameObject);
     }
 
+    /// <summary>Ends the drag without a release (the backpack closes): the item goes back into the pack.</summary>
+    public void Cancel()
+    {
+        if (_released)
+        {
+            return;
+        }
+        _released = true;
+        SetItemBackInPack();
+        Fingers.OnFingerUp.UnsubscribeOwner(this);
+        GameController.Instance?.Panda?.EnableHeadCameraFollow(true, false);
+        Destroy(GameObject);
+    }
+
     /// <summary>A hit on the panda is a hit on a collider of the object named "Panda".</summary>
     public bool CheckFingerRayCastHit(Ray ray) =>
         Physics.Raycast(ray, out var hit) && hit.Collider is { } collider && collider.GameObject.Name == PANDA_NAME;

@@ -330,6 +330,26 @@ public class BackpackTests
     }
 
     [Fact]
+    public void ClosingWithTheBackKeyWhileAnItemIsHeldPutsItBack()
+    {
+        using var host = Home(r => r.drink[0] = 2);
+        var backpack = host.OpenBackpack();
+        var water = backpack.Entry("drink_1");
+        host.TapScreen(water.ItemIcon!.ScreenCenter());
+        Assert.True(water.DragElement!.HeldAfterClick);
+
+        host.Runtime.Input.FeedKey(KeyCode.Escape, true);
+        host.Step();
+        host.Runtime.Input.FeedKey(KeyCode.Escape, false);
+        host.Step(5);
+
+        Assert.False(backpack.IsOpen);
+        Assert.Equal(2, water.ItemCount);
+        Assert.Equal(2, host.Controller.PlayerData.playerData.drink[0]);
+        Assert.DoesNotContain(host.Runtime.Scenes.FindObjectsOfType<BackpackFoodItem>(), f => !f.GameObject.IsDestroyed);
+    }
+
+    [Fact]
     public void APickIsIgnoredWhileThePandaIsBusy()
     {
         using var host = Home(r => r.food[0] = 2);
