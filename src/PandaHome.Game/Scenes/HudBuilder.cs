@@ -31,6 +31,8 @@ public static class HudBuilder
     private static readonly Color BOARD_BACK = new(255, 250, 240, 190);
 
     /// <summary>The HUD and the targets the reward flights aim at.</summary>
+    public const string BOOSTER_SHOP_BUTTON = "BoosterShopButton";
+
     public sealed record Hud(GameCanvas Canvas, BoosterUI BoosterBar, RectTransform Backpack, RectTransform Coins, RectTransform Diamonds,
         RectTransform Xp, RectTransform[] NeedTargets);
 
@@ -222,7 +224,21 @@ public static class HudBuilder
         var button = go.AddComponent(new Button { TargetGraphic = face });
         button.OnClick.Subscribe(button, OpenBackpack);
         AddBump(go);
+        BuildBoosterShopButton(part.Transform);
         return RectTransform.GetOrAdd(go);
+    }
+
+    /// <summary>Beside the backpack: the shop's small layout with the boosters and special items.</summary>
+    private static void BuildBoosterShopButton(Transform parent)
+    {
+        var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, parent, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
+        UiKit.Box("Picture", button.Transform, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(84f, 84f))
+            .AddComponent(new UiPicture { Picture = "item_booster_partyhat" });
+        var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), UiKit.GREEN, 23f, raycast: false);
+        plus.OutlineColor = Color.White;
+        plus.OutlineWidth = 4f;
+        UiKit.Label("PlusLabel", plus.Transform, "+", 40f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(46f, 46f), outline: true);
+        button.OnClick.Subscribe(button, () => Core.GameController.Instance?.UIController?.Canvas_Popup?.OpenInventoryShop(layoutModeBig: false));
     }
 
     /// <summary>The backpack opens through the popup rules, which refuse it while the panda walks or a minigame runs.</summary>

@@ -44,15 +44,15 @@ public sealed class CameraScrollTests
         Assert.Equal(start.Y, moved.Y);
         Assert.Equal(start.Z, moved.Z);
 
-        // The drags stay right of the backpack button in the bottom-left corner.
+        // The drags stay right of the backpack and booster-shop buttons in the bottom-left corner.
         for (int i = 0; i < 6; i++)
         {
-            Drag(host, new Vector2(1800f, 950f), new Vector2(300f, 950f), frames: 8);
+            Drag(host, new Vector2(1800f, 950f), new Vector2(520f, 950f), frames: 8);
         }
         Assert.Equal(6f, CameraTransform.Position.X, 3);
         for (int i = 0; i < 12; i++)
         {
-            Drag(host, new Vector2(300f, 950f), new Vector2(1800f, 950f), frames: 8);
+            Drag(host, new Vector2(520f, 950f), new Vector2(1800f, 950f), frames: 8);
         }
         Assert.Equal(-5.5f, CameraTransform.Position.X, 3);
         Assert.Equal(start.Y, CameraTransform.Position.Y);

@@ -39,4 +39,18 @@ public class FeedingRoadTests
         Assert.Single(host.Analytics.Named("useFood"));
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void TheButtonBesideTheBackpackOpensTheShopWithBoostersAndSpecialsOnly()
+    {
+        using var host = InventoryShopTestKit.Home();
+        host.RunUntil(() => host.HasTappable(HudBuilder.BOOSTER_SHOP_BUTTON), 300);
+
+        host.TapUi(HudBuilder.BOOSTER_SHOP_BUTTON);
+        host.StepSeconds(0.6);
+
+        Assert.True(host.Shop().IsOpen);
+        Assert.False(host.Shop().LayoutModeBig);
+        Assert.All(host.Row().Products, p => Assert.True(p.TabHelperIndex >= (int)InventoryItemCategory.BOOST));
+    }
 }
