@@ -50,6 +50,10 @@ public sealed class TemplateRegistry
 
     public bool Contains(string path) => _templates.ContainsKey(path);
 
+    /// <summary>The template at <paramref name="path"/>; registered from <paramref name="factory"/> when there is none yet.</summary>
+    public Template GetOrRegister(string path, Func<GameObject> factory) =>
+        _templates.TryGetValue(path, out var template) ? template : Register(path, factory);
+
     public Template? Get(string path)
     {
         if (_templates.TryGetValue(path, out var template))
@@ -104,6 +108,8 @@ public static class Templates
     public static Template Register(string path, Func<GameObject> factory) => EngineRuntime.Current.Templates.Register(path, factory);
 
     public static Template? Get(string path) => EngineRuntime.Current.Templates.Get(path);
+
+    public static Template GetOrRegister(string path, Func<GameObject> factory) => EngineRuntime.Current.Templates.GetOrRegister(path, factory);
 
     public static GameObject? Instantiate(string path, Transform? parent = null) => EngineRuntime.Current.Templates.Instantiate(path, parent);
 }

@@ -93,27 +93,17 @@ public static class BackpackBuilder
     public static void RegisterTemplates(GameCatalogue catalogue)
     {
         ItemModels.RegisterTemplates(catalogue);
-        var templates = EngineRuntime.Current.Templates;
-        if (!templates.Contains(BackpackElementCreator.ITEM_TEMPLATE))
-        {
-            templates.Register(BackpackElementCreator.ITEM_TEMPLATE, BuildEntry);
-        }
-        if (!templates.Contains(BackpackElementCreator.FOOD_ITEM_TEMPLATE))
-        {
-            templates.Register(BackpackElementCreator.FOOD_ITEM_TEMPLATE, BuildFeedItem);
-        }
-        if (!templates.Contains(SOAP_BUBBLES_TEMPLATE))
-        {
-            templates.Register(SOAP_BUBBLES_TEMPLATE, BuildBubbleStream);
-        }
+        Templates.GetOrRegister(BackpackElementCreator.ITEM_TEMPLATE, BuildEntry);
+        Templates.GetOrRegister(BackpackElementCreator.FOOD_ITEM_TEMPLATE, BuildFeedItem);
+        Templates.GetOrRegister(SOAP_BUBBLES_TEMPLATE, BuildBubbleStream);
         foreach (var item in catalogue.Inventory.SpecialItems)
         {
-            string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, BackpackDragItem.SPECIAL_TEMPLATE_FORMAT, item._id);
-            if (item._id.StartsWith("extra_", StringComparison.Ordinal) && !item._id.Contains("extra_minigame_", StringComparison.Ordinal) && !templates.Contains(path))
+            if (item._id.StartsWith("extra_", StringComparison.Ordinal) && !item._id.Contains("extra_minigame_", StringComparison.Ordinal))
             {
+                string path = string.Format(System.Globalization.CultureInfo.InvariantCulture, BackpackDragItem.SPECIAL_TEMPLATE_FORMAT, item._id);
                 string model = item._name;
                 string id = item._id;
-                templates.Register(path, () => BuildSpecial(id, model));
+                Templates.GetOrRegister(path, () => BuildSpecial(id, model));
             }
         }
     }
@@ -124,11 +114,10 @@ public static class BackpackBuilder
         var go = new GameObject("BackpackItem");
         RectTransform.GetOrAdd(go).Place(UiKit.CENTER, Vector2.Zero, ENTRY_SIZE);
         var iconGo = UiKit.Box("Icon", go.Transform, UiKit.TOP, new Vector2(0f, 0f), new Vector2(ENTRY_SIZE.X, 180f));
-        var rim = UiKit.Panel(ENTRY_PLATE, iconGo.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(176f, 176f), PLATE_RIM, 88f);
+        UiKit.Panel(ENTRY_PLATE, iconGo.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(176f, 176f), PLATE_RIM, 88f);
         var ground = UiKit.Panel("Ground", iconGo.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(158f, 158f), PLATE, 79f, raycast: false);
         ground.OutlineColor = new Color(240, 196, 150);
         ground.OutlineWidth = 4f;
-        _ = rim;
         var pictureGo = UiKit.Box("Picture", iconGo.Transform, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(128f, 128f));
         var picture = pictureGo.AddComponent(new UiPicture());
         var badgeGo = UiKit.Box("Badge", iconGo.Transform, UiKit.TOP_RIGHT, new Vector2(-22f, 22f), new Vector2(76f, 56f));
@@ -173,7 +162,7 @@ public static class BackpackBuilder
         {
             "extra_balloon" => new[]
             {
-                new SpecialItem.Entry { time = 0.1f, boneName = Pet.PandaRig.ARM_RIGHT, modelPosition = new Vector3(0f, -0.42f, 0.12f), animClip = PropMotionKind.None },
+                new SpecialItem.Entry { time = 0.1f, boneName = Pet.PandaRig.ARM_RIGHT, modelPosition = new Vector3(0f, -0.42f, 0.12f) },
             },
             "extra_soapbubbles" => new[]
             {

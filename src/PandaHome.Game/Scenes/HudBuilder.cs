@@ -30,9 +30,9 @@ public static class HudBuilder
     private static readonly Color XP_FILL = new(255, 176, 46);
     private static readonly Color BOARD_BACK = new(255, 250, 240, 190);
 
-    /// <summary>The HUD and the targets the reward flights aim at.</summary>
     public const string BOOSTER_SHOP_BUTTON = "BoosterShopButton";
 
+    /// <summary>The HUD and the targets the reward flights aim at.</summary>
     public sealed record Hud(GameCanvas Canvas, BoosterUI BoosterBar, RectTransform Backpack, RectTransform Coins, RectTransform Diamonds,
         RectTransform Xp, RectTransform[] NeedTargets);
 

@@ -138,8 +138,7 @@ public static class MainGameScene
         root.AddComponent(new PandaLookAt { _bone = rig.Bone(PandaRig.HEAD) });
         root.AddComponent(new PandaIdleWaitAnimation());
         root.AddComponent(new PandaSkin { _rig = rig, _skinTextures = catalogue.Skins.DressUpSkinAssets.Select(s => s.Texture).ToList() });
-        var templates = EngineRuntime.Current.Templates;
-        var tapEffect = templates.Contains(TAP_EFFECT_TEMPLATE) ? templates.Get(TAP_EFFECT_TEMPLATE) : templates.Register(TAP_EFFECT_TEMPLATE, SparkleBurst.Create);
+        var tapEffect = Templates.GetOrRegister(TAP_EFFECT_TEMPLATE, SparkleBurst.Create);
         root.AddComponent(new PandaTouchInput { _particleTap = tapEffect });
         return root;
     }

@@ -36,7 +36,7 @@ public sealed class BackpackController : BasePopupController
     private Vector3 _lastCamPosition;
     private Quaternion _lastCamRotation = Quaternion.Identity;
     private Pet.PandaController? _pandaController;
-    private List<BackpackListItem> _itemList = new();
+    private readonly List<BackpackListItem> _itemList = new();
 
     public override PopupRole Role => PopupRole.Backpack;
 
@@ -144,13 +144,9 @@ public sealed class BackpackController : BasePopupController
                 instantMiniGame = true;
             }
         }
-        else
+        else if (controller is not null)
         {
-            if (controller is not null)
-            {
-                controller.State = GameState.Game;
-            }
-            hud?.BackpackAnimator(false, false);
+            controller.State = GameState.Game;
         }
         hud?.BackpackAnimator(false, instantMiniGame);
     }
@@ -170,7 +166,7 @@ public sealed class BackpackController : BasePopupController
         panda.State = Pet.PandaStates.IDLE;
     }
 
-    public static bool IsFeedingState(string state) =>
+    private static bool IsFeedingState(string state) =>
         state is BackpackFoodItem.KAUEN or BackpackFoodItem.DRINK or BackpackFoodItem.WASHSELF
         || state.StartsWith("extra_", StringComparison.Ordinal) || state.StartsWith("effect_", StringComparison.Ordinal);
 
@@ -240,7 +236,6 @@ public sealed class BackpackController : BasePopupController
     public void InitElements()
     {
         RemoveElements();
-        _itemList = new List<BackpackListItem>();
         var record = GameController.Instance?.PlayerData.playerData;
         var items = _assetList ?? GameController.Instance?.AssetData?.InventoryData;
         if (record is null || items is null)

@@ -35,8 +35,6 @@ public sealed class BackpackDragItem : Component
 
     public BackpackFoodItem? DragTarget => EngineObject.IsAlive(_dragTarget) ? _dragTarget : null;
 
-    public BackpackListItem? ParentItem => _parentItem;
-
     /// <summary>True once a click on the entry left the item on the pointer.</summary>
     public bool HeldAfterClick => _heldAfterClick;
 

@@ -30,8 +30,6 @@ public sealed class BackpackFoodItem : Component
     /// <summary>The id of the item, which chooses the particles.</summary>
     public string ItemId { get; set; } = "";
 
-    public GameObject? Model => _model;
-
     public FeedParticles? Particle => _particle;
 
     /// <summary>Seconds until the model goes once an animation is played; −1 while none is.</summary>

@@ -20,7 +20,7 @@ public sealed class BackpackListLayout : Component
 
     public int Page => _page;
 
-    public int PageCount => Math.Max(1, (Entries().Count + PerPage - 1) / PerPage);
+    public int PageCount => PagesFor(Entries().Count);
 
     protected override void Awake()
     {
@@ -30,9 +30,11 @@ public sealed class BackpackListLayout : Component
 
     protected override void OnEnable() => _page = 0;
 
-    public void TurnPage(int by)
+    public void TurnPage(int by) => TurnPage(by, PageCount);
+
+    private void TurnPage(int by, int pageCount)
     {
-        int page = Math.Clamp(_page + by, 0, PageCount - 1);
+        int page = Math.Clamp(_page + by, 0, pageCount - 1);
         if (page != _page)
         {
             _page = page;
@@ -41,18 +43,16 @@ public sealed class BackpackListLayout : Component
         }
     }
 
-    /// <summary>The page that shows the entry at position <paramref name="index"/>.</summary>
-    public void ShowEntry(int index) => _page = Math.Clamp(index / PerPage, 0, PageCount - 1);
-
     protected override void LateUpdate()
     {
+        var entries = Entries();
+        int pageCount = PagesFor(entries.Count);
         if (Fingers.ScrollDelta != 0f)
         {
-            TurnPage(Fingers.ScrollDelta < 0f ? 1 : -1);
+            TurnPage(Fingers.ScrollDelta < 0f ? 1 : -1, pageCount);
         }
         _pop = Math.Min(1f, _pop + Time.UnscaledDeltaTime * 1.5f);
-        var entries = Entries();
-        _page = Math.Clamp(_page, 0, PageCount - 1);
+        _page = Math.Clamp(_page, 0, pageCount - 1);
         int first = _page * PerPage;
         int onPage = Math.Clamp(entries.Count - first, 0, PerPage);
         for (int i = 0; i < entries.Count; i++)
@@ -77,9 +77,11 @@ public sealed class BackpackListLayout : Component
         }
         if (_next is not null)
         {
-            _next.GameObject.SetActive(_page < PageCount - 1);
+            _next.GameObject.SetActive(_page < pageCount - 1);
         }
     }
+
+    private int PagesFor(int entries) => Math.Max(1, (entries + PerPage - 1) / PerPage);
 
     private List<BackpackListItem> Entries()
     {

@@ -204,35 +204,22 @@ public sealed class SpecialItem : Component
 public enum PropMotionKind
 {
     None = 0,
-    Bob = 1,
-    Spin = 2,
-    Sway = 3,
+    Sway = 1,
 }
 
-/// <summary>A prop's own little motion while a special item plays: a bob, a spin or a sway.</summary>
+/// <summary>A prop's own little motion while a special item plays, in place of an animation clip.</summary>
 public sealed class PropMotion : Component
 {
     public PropMotionKind Kind { get; set; }
 
-    private Vector3 _basePosition;
     private float _time;
-
-    protected override void Start() => _basePosition = Transform.LocalPosition;
 
     protected override void Update()
     {
         _time += Time.DeltaTime;
-        switch (Kind)
+        if (Kind == PropMotionKind.Sway)
         {
-            case PropMotionKind.Bob:
-                Transform.LocalPosition = _basePosition + new Vector3(0f, MathF.Sin(_time * 3f) * 0.05f, 0f);
-                break;
-            case PropMotionKind.Spin:
-                Transform.LocalEulerAngles = new Vector3(0f, _time * 180f, 0f);
-                break;
-            case PropMotionKind.Sway:
-                Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Sin(_time * 2.5f) * 12f);
-                break;
+            Transform.LocalEulerAngles = new Vector3(0f, 0f, MathF.Sin(_time * 2.5f) * 12f);
         }
     }
 }

@@ -88,6 +88,17 @@ public class LifecycleTests : EngineTest
         Assert.False(template.Asset.ActiveSelf);
     }
 
+    [Fact]
+    public void GetOrRegisterKeepsTheFirstTemplateOfAPath()
+    {
+        int built = 0;
+        var first = Templates.GetOrRegister("Things/Once", () => new GameObject("once " + ++built));
+        var second = Templates.GetOrRegister("Things/Once", () => new GameObject("twice"));
+
+        Assert.Same(first, second);
+        Assert.Equal("once 1", second.Instantiate().Name);
+    }
+
     private sealed class AwakeReader : Component
     {
         public Probe? Other { get; set; }

@@ -114,13 +114,7 @@ public sealed partial class MiniGameManager
         controller.ChangeGameState(GameState.MiniGame);
     }
 
-    private static void OpenShop(PopupCanvas? popups)
-    {
-        if (popups is null || !popups.OpenInventoryShop(layoutModeBig: true))
-        {
-            Log.Info("MiniGameManager :: the inventory shop could not be opened");
-        }
-    }
+    private static void OpenShop(PopupCanvas? popups) => popups?.OpenInventoryShop(layoutModeBig: true);
 
     /// <summary>
     /// Marks a cooling minigame as under way, loads its scene and reports the start. A minigame whose

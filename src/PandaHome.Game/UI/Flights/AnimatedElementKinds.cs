@@ -67,7 +67,7 @@ public sealed class AnimatedElementAttribute : AnimatedElementBase
             : id.Contains("drink", StringComparison.Ordinal) ? record.drink
             : id.Contains("boost", StringComparison.Ordinal) ? record.boost
             : id.Contains("extra", StringComparison.Ordinal) ? record.special
-            : CountsOfCatalogueItem(record, id);
+            : CountsOfCatalogueItem(id);
         if (counts is null)
         {
             Log.Warning($"AnimatedElementAttribute :: '{id}' names no item list; the flight pays nothing");
@@ -85,18 +85,18 @@ public sealed class AnimatedElementAttribute : AnimatedElementBase
     /// An id the words do not place (the hide-and-seek ticket is a special item named "effect_...") is
     /// looked up in the catalogue, so a bought item always reaches the stock.
     /// </summary>
-    private static int[]? CountsOfCatalogueItem(Player.PlayerAttributeData record, string id)
+    private static int[]? CountsOfCatalogueItem(string id)
     {
-        var items = FlightPayment.Controller?.AssetData?.InventoryData;
-        if (items is null)
+        var controller = FlightPayment.Controller;
+        if (controller?.AssetData is not { } catalogue)
         {
             return null;
         }
-        foreach (var category in new[] { InventoryItemCategory.FOOD, InventoryItemCategory.DRINK, InventoryItemCategory.BOOST, InventoryItemCategory.SPECIAL })
+        foreach (var category in Enum.GetValues<InventoryItemCategory>())
         {
-            if (items.GetList(category)?.Any(i => i._id == id) == true)
+            if (catalogue.FindInventoryItemIndexByID(category, id) >= 0)
             {
-                return FlightPayment.Controller!.PlayerData.GetInventoryValueList(category);
+                return controller.PlayerData.GetInventoryValueList(category);
             }
         }
         return null;
