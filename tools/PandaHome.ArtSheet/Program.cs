@@ -24,8 +24,6 @@ public static class Program
     private const int FRAMES_PER_SHEET = 3;
     private static readonly Color BACKGROUND = new(255, 244, 226);
     private static readonly Color CARD = new(255, 252, 246);
-    private static readonly Color CARD_EDGE = new(236, 200, 150);
-    private static readonly Color INK = new(70, 52, 40);
 
     public static int Main(string[] args)
     {
@@ -67,18 +65,17 @@ public static class Program
 
     private static void DrawSheets(EngineRuntime runtime, RaylibRenderer renderer, string output, int cell, float turn, float tilt, string? only, int skip)
     {
-
         var pictures = ItemPictures.Known.Where(n => only is null || n.Contains(only, StringComparison.Ordinal)).Skip(skip).ToList();
         Sheet(renderer, Path.Combine(output, "items_2d.png"), r => DrawPictures(r, pictures, cell));
 
         var models = ItemModels.Known.Append("no_such_item").Where(n => only is null || n.Contains(only, StringComparison.Ordinal)).ToList();
-        var built = LayOutModels(models, turn, tilt, out var camera, out var labels);
-        var bursts = StartBursts(camera);
+        var labels = LayOutModels(models, turn, tilt, out var camera);
+        StartBursts(camera);
         for (int i = 0; i < 15; i++)
         {
             runtime.Step(1.0 / 60.0);
         }
-        Sheet(renderer, Path.Combine(output, "items_3d.png"), r => DrawModels(r, camera, built.Concat(bursts), labels));
+        Sheet(renderer, Path.Combine(output, "items_3d.png"), r => DrawModels(runtime, r, camera, labels));
     }
 
     private static string? Arg(string[] args, string name)
@@ -94,7 +91,6 @@ public static class Program
             Raylib.BeginDrawing();
             renderer.Clear(BACKGROUND);
             draw(renderer);
-            renderer.End3D();
             if (frame == FRAMES_PER_SHEET - 1)
             {
                 Save(path);
@@ -124,7 +120,7 @@ public static class Program
             int row = i / columns;
             var box = new RectF(gap + col * (cell + gap), gap + row * (cell + label + gap), cell, cell + label);
             r.DrawRect(box, CARD, 18f);
-            r.DrawRectOutline(box, CARD_EDGE, 3f, 18f);
+            r.DrawRectOutline(box, UiKit.PANEL_EDGE, 3f, 18f);
             var picture = new RectF(box.X + 10f, box.Y + 8f, cell - 20f, cell - 20f);
             if (!ItemPictures.TryDraw(r, names[i], picture, 1f))
             {
@@ -132,17 +128,17 @@ public static class Program
             }
             string shortName = names[i].Replace("item_booster_", "b_").Replace("item_", "");
             var size = r.MeasureText(shortName, 16f);
-            r.DrawText(shortName, new Vector2(box.Center.X - size.X / 2f, box.YMax - 22f), 16f, INK);
+            r.DrawText(shortName, new Vector2(box.Center.X - size.X / 2f, box.YMax - 22f), 16f, UiKit.INK);
         }
     }
 
     private const int MODEL_COLUMNS = 9;
     private const float MODEL_SPACING = 0.34f;
 
-    private static List<GameObject> LayOutModels(List<string> names, float turn, float tilt, out CameraView camera, out List<(string, Vector3)> labels)
+    /// <summary>Builds the models in rows and an orthographic camera that sees them all; returns the names and where to write them.</summary>
+    private static List<(string Name, Vector3 At)> LayOutModels(List<string> names, float turn, float tilt, out Camera camera)
     {
-        var built = new List<GameObject>();
-        labels = new List<(string, Vector3)>();
+        var labels = new List<(string, Vector3)>();
         int rows = (names.Count + MODEL_COLUMNS - 1) / MODEL_COLUMNS + 1;
         for (int i = 0; i < names.Count; i++)
         {
@@ -153,21 +149,20 @@ public static class Program
             var model = ItemModels.Build(names[i]);
             model.Transform.Position = at;
             model.Transform.EulerAngles = new Vector3(tilt, turn, 0f);
-            built.Add(model);
             labels.Add((names[i], at + new Vector3(0f, -0.16f, 0f)));
         }
         float width = Math.Min(names.Count, MODEL_COLUMNS) * MODEL_SPACING + 0.1f;
         float height = MathF.Max(rows * MODEL_SPACING * 1.15f + 0.1f, width * HEIGHT / WIDTH);
-        var centre = new Vector3(0f, -(rows - 1) * MODEL_SPACING * 1.15f / 2f, -5f);
-        camera = new CameraView(centre, Vector3.UnitZ, Vector3.UnitY, 40f, 0.1f, 50f, true, height / 2f, BACKGROUND);
-        return built;
+        var eye = new GameObject("Camera");
+        eye.Transform.Position = new Vector3(0f, -(rows - 1) * MODEL_SPACING * 1.15f / 2f, -5f);
+        camera = eye.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.1f, FarClip = 50f, Orthographic = true, OrthographicSize = height / 2f, Background = BACKGROUND });
+        return labels;
     }
 
     /// <summary>One feeding burst of each kind along the bottom, caught a quarter second after it started.</summary>
-    private static List<GameObject> StartBursts(CameraView camera)
+    private static void StartBursts(Camera camera)
     {
-        var list = new List<GameObject>();
-        float y = camera.Position.Y - camera.OrthographicSize + 0.2f;
+        float y = camera.Transform.Position.Y - camera.OrthographicSize + 0.2f;
         var colours = new[] { new Color(255, 200, 120), new Color(120, 200, 255), new Color(160, 220, 255), new Color(255, 150, 200) };
         for (int k = 0; k < 4; k++)
         {
@@ -175,28 +170,19 @@ public static class Program
             go.Transform.Position = new Vector3((k - 1.5f) * 0.8f, y, 0f);
             var particles = go.AddComponent(new FeedParticles { Kind = (FeedParticleKind)k, StartColor = colours[k] });
             particles.Play();
-            list.Add(go);
         }
-        return list;
     }
 
-    private static void DrawModels(IRenderer r, CameraView camera, IEnumerable<GameObject> objects, List<(string Name, Vector3 At)> labels)
+    /// <summary>The scene through its camera, as the game draws it, then the names under the models.</summary>
+    private static void DrawModels(EngineRuntime runtime, IRenderer r, Camera camera, List<(string Name, Vector3 At)> labels)
     {
-        r.Begin3D(camera);
-        foreach (var go in objects)
-        {
-            foreach (var mesh in go.GetComponentsInChildren<MeshRenderer>())
-            {
-                mesh.Draw3D(r);
-            }
-        }
-        r.End3D();
-        float pixelsPerUnit = r.ScreenHeight / (camera.OrthographicSize * 2f);
+        runtime.Render(r);
         foreach (var (name, at) in labels)
         {
-            var screen = new Vector2(r.ScreenWidth / 2f + (at.X - camera.Position.X) * pixelsPerUnit, r.ScreenHeight / 2f - (at.Y - camera.Position.Y) * pixelsPerUnit);
+            var point = camera.WorldToScreenPoint(at);
+            var screen = new Vector2(point.X, point.Y);
             var size = r.MeasureText(name, 15f);
-            r.DrawText(name, screen - new Vector2(size.X / 2f, 0f), 15f, INK);
+            r.DrawText(name, screen - new Vector2(size.X / 2f, 0f), 15f, UiKit.INK);
         }
     }
 }

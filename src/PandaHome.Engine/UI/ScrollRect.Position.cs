@@ -8,16 +8,18 @@ public sealed partial class ScrollRect
     /// <summary>Offsets smaller than this (reference units) count as inside; float noise must not start a spring.</summary>
     private const float INSIDE_TOLERANCE = 0.001f;
 
-    private float GetNormalized(int axis)
+    /// <summary>The normalized position of content at its start (left, top), or of no usable content.</summary>
+    private static readonly Vector2 START = new(0f, 1f);
+
+    private float GetNormalized(int axis) =>
+        Content is { } content && TryGetBounds(content, out var bounds) ? Normalized(bounds, axis) : START[axis];
+
+    private static float Normalized(in ScrollBounds bounds, int axis)
     {
-        if (Content is not { } content || !TryGetBounds(content, out var bounds))
-        {
-            return axis == 0 ? 0f : 1f;
-        }
         float hidden = bounds.ContentSize[axis] - bounds.ViewSize[axis];
         if (hidden <= 0f)
         {
-            return axis == 0 ? 0f : 1f;
+            return START[axis];
         }
         // Screen y grows downward, while the normalized y counts from the bottom.
         float scrolled = -bounds.ContentMin[axis] / hidden;

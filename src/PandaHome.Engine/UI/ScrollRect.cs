@@ -115,7 +115,8 @@ public sealed partial class ScrollRect : Component, IUiDragHandler
     /// </summary>
     public Vector2 NormalizedPosition
     {
-        get => new(HorizontalNormalizedPosition, VerticalNormalizedPosition);
+        // One look at the bounds for both axes: the change report reads this every frame.
+        get => Content is { } content && TryGetBounds(content, out var bounds) ? new(Normalized(bounds, 0), Normalized(bounds, 1)) : START;
         set
         {
             HorizontalNormalizedPosition = value.X;
@@ -326,20 +327,9 @@ public sealed partial class ScrollRect : Component, IUiDragHandler
 
     private bool IsPointerOverViewport()
     {
-        var point = EngineRuntime.Current.Input.PointerPosition;
-        if (EngineRuntime.Current.Ui.Raycast(point) is not { } hit)
-        {
-            return false;
-        }
         // Only when the topmost thing under the pointer belongs to this view, not a popup over it.
-        for (var t = hit.Element.Transform; t is not null; t = t.Parent)
-        {
-            if (t == Transform)
-            {
-                return true;
-            }
-        }
-        return false;
+        var point = EngineRuntime.Current.Input.PointerPosition;
+        return EngineRuntime.Current.Ui.Raycast(point) is { } hit && IsBelowViewport(hit.Element.Transform);
     }
 
     private Vector2 Masked(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);

@@ -32,7 +32,7 @@ public sealed partial class UiSystem
         var press = new Press(button, drag, screenPoint);
         _presses[fingerId] = press;
         button?.SetHeld(fingerId, true);
-        CallDrag(press, h => h.OnPointerDown(fingerId, screenPoint), "OnPointerDown");
+        CallDrag(press, fingerId, screenPoint, static (h, id, p) => h.OnPointerDown(id, p), "OnPointerDown");
     }
 
     internal void PointerMove(int fingerId, Vector2 screenPoint)
@@ -43,7 +43,7 @@ public sealed partial class UiSystem
         }
         if (press.Dragging)
         {
-            CallDrag(press, h => h.OnDrag(fingerId, screenPoint), "OnDrag");
+            CallDrag(press, fingerId, screenPoint, static (h, id, p) => h.OnDrag(id, p), "OnDrag");
             return;
         }
         if (press.Drag is not null && Vector2.Distance(screenPoint, press.DownPoint) > DRAG_START_DISTANCE * Scale)
@@ -51,7 +51,7 @@ public sealed partial class UiSystem
             // The drag starts here rather than where the finger went down, so the content does not jump.
             press.Dragging = true;
             CancelButton(fingerId, press);
-            CallDrag(press, h => h.OnBeginDrag(fingerId, screenPoint), "OnBeginDrag");
+            CallDrag(press, fingerId, screenPoint, static (h, id, p) => h.OnBeginDrag(id, p), "OnBeginDrag");
             return;
         }
         if (press.Button is not { } button || press.Cancelled)
@@ -94,6 +94,11 @@ public sealed partial class UiSystem
     private static void CancelButton(int fingerId, Press press)
     {
         press.Cancelled = true;
+        ReleaseButton(fingerId, press);
+    }
+
+    private static void ReleaseButton(int fingerId, Press press)
+    {
         if (EngineObject.IsAlive(press.Button))
         {
             press.Button!.SetHeld(fingerId, false);
@@ -101,20 +106,20 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Lets go of the button and ends a drag in progress.</summary>
-    private void EndPress(int fingerId, Press press, Vector2 screenPoint)
+    private static void EndPress(int fingerId, Press press, Vector2 screenPoint)
     {
-        if (EngineObject.IsAlive(press.Button))
-        {
-            press.Button!.SetHeld(fingerId, false);
-        }
+        ReleaseButton(fingerId, press);
         if (press.Dragging)
         {
-            CallDrag(press, h => h.OnEndDrag(fingerId, screenPoint), "OnEndDrag");
+            CallDrag(press, fingerId, screenPoint, static (h, id, p) => h.OnEndDrag(id, p), "OnEndDrag");
         }
     }
 
-    /// <summary>Calls the press's drag handler while it is alive and switched on; one that throws loses the finger.</summary>
-    private static void CallDrag(Press press, Action<IUiDragHandler> call, string what)
+    /// <summary>
+    /// Calls the press's drag handler while it is alive and switched on; one that throws loses the finger.
+    /// The finger and point go in as arguments so a move in a drag, every frame, makes no closure.
+    /// </summary>
+    private static void CallDrag(Press press, int fingerId, Vector2 screenPoint, Action<IUiDragHandler, int, Vector2> call, string what)
     {
         if (press.Drag is not { } handler)
         {
@@ -127,7 +132,7 @@ public sealed partial class UiSystem
         }
         try
         {
-            call(handler);
+            call(handler, fingerId, screenPoint);
         }
         catch (Exception e)
         {

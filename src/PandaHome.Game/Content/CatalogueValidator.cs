@@ -62,7 +62,7 @@ public static class CatalogueValidator
             problems.Add($"{c.Inventory.SpecialItems.Count} special items but the save keeps {fresh.special.Length}");
         }
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var item in AllItems(c))
+        foreach (var item in c.Inventory.AllItems)
         {
             if (!seen.Add(item._id))
             {
@@ -328,7 +328,7 @@ public static class CatalogueValidator
 
     private static IEnumerable<(string What, int Level)> UnlockLevels(GameCatalogue c)
     {
-        foreach (var item in AllItems(c))
+        foreach (var item in c.Inventory.AllItems)
         {
             yield return ($"item '{item._id}'", item._activate);
         }
@@ -535,13 +535,10 @@ public static class CatalogueValidator
         }
     }
 
-    private static IEnumerable<InventoryItem> AllItems(GameCatalogue c) =>
-        c.Inventory.FoodItems.Concat(c.Inventory.DrinkItems).Concat(c.Inventory.BoosterItems).Concat(c.Inventory.SpecialItems);
-
     /// <summary>Every localization key that the content names.</summary>
     public static IEnumerable<string> LocalizationKeys(GameCatalogue c)
     {
-        foreach (var item in AllItems(c))
+        foreach (var item in c.Inventory.AllItems)
         {
             yield return item._name;
             yield return item._name + "_info";

@@ -66,6 +66,9 @@ public sealed class InventoryItemList
 
     public List<InventoryItem> SpecialItems => _specialItems;
 
+    /// <summary>Every item: foods, drinks, boosters, then special items.</summary>
+    public IEnumerable<InventoryItem> AllItems => _foodItems.Concat(_drinkItems).Concat(_boosterItems).Concat(_specialItems);
+
     /// <summary>The list of a category; none for a value outside the four.</summary>
     public List<InventoryItem>? GetList(InventoryItemCategory category) => category switch
     {

@@ -93,9 +93,10 @@ public sealed class FeedParticles : Component
         IsPlaying = true;
         _emitLeft = EMIT_SECONDS;
         _emitDebt = 0f;
+        var toLocal = Transform.WorldToLocalMatrix;
         for (int i = 0; i < BURST_COUNT; i++)
         {
-            Emit(burst: true);
+            Emit(burst: true, toLocal);
         }
     }
 
@@ -119,6 +120,7 @@ public sealed class FeedParticles : Component
             return;
         }
         float dt = Time.DeltaTime;
+        var toLocal = Transform.WorldToLocalMatrix;
         if (_emitLeft > 0f)
         {
             _emitLeft -= dt;
@@ -126,11 +128,10 @@ public sealed class FeedParticles : Component
             while (_emitDebt >= 1f)
             {
                 _emitDebt -= 1f;
-                Emit(burst: false);
+                Emit(burst: false, toLocal);
             }
         }
 
-        var toLocal = Transform.WorldToLocalMatrix;
         var lossy = Transform.LossyScale;
         var perScale = new Vector3(SafeInverse(lossy.X), SafeInverse(lossy.Y), SafeInverse(lossy.Z));
         int live = 0;
@@ -148,7 +149,8 @@ public sealed class FeedParticles : Component
         }
     }
 
-    private void Emit(bool burst)
+    /// <param name="toLocal">The emitter's world-to-local matrix, worked out once for all pieces of a frame.</param>
+    private void Emit(bool burst, in Matrix4x4 toLocal)
     {
         var piece = FreePiece();
         if (piece is null)
@@ -167,7 +169,6 @@ public sealed class FeedParticles : Component
         };
         float life = kind == FeedParticleKind.Bubbles ? Rng.Range(0.9f, 1.3f) : Rng.Range(0.6f, 1.0f);
         var start = direction * (PieceSize * 0.5f);
-        var toLocal = Transform.WorldToLocalMatrix;
         piece.Launch(kind, Vector3.TransformNormal(start, toLocal), velocity, size, life, ColourFor(kind), MeshFor(kind));
     }
 

@@ -52,24 +52,15 @@ public static partial class ItemModels
             Log.Error("ItemModels :: no catalogue to register item templates from");
             return;
         }
-        var registry = EngineRuntime.Current.Templates;
-        var inventory = catalogue.Inventory;
-        foreach (var list in new[] { inventory.FoodItems, inventory.DrinkItems, inventory.BoosterItems, inventory.SpecialItems })
+        foreach (var item in catalogue.Inventory.AllItems)
         {
-            foreach (var item in list ?? new List<InventoryItem>())
+            string? name = item?._name;
+            if (string.IsNullOrEmpty(name))
             {
-                string? name = item?._name;
-                if (string.IsNullOrEmpty(name))
-                {
-                    Log.Warning($"ItemModels :: an item without a name ({item?._id}) gets no template");
-                    continue;
-                }
-                string path = TEMPLATE_PREFIX + name;
-                if (!registry.Contains(path))
-                {
-                    registry.Register(path, () => Build(name));
-                }
+                Log.Warning($"ItemModels :: an item without a name ({item?._id}) gets no template");
+                continue;
             }
+            Templates.GetOrRegister(TEMPLATE_PREFIX + name, () => Build(name));
         }
     }
 

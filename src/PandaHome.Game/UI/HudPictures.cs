@@ -43,6 +43,15 @@ public static class HudPictures
     private static readonly Color PINK = new(255, 140, 180);
     private static readonly Color WRAP = new(255, 240, 220);
 
+    public const string BOOSTER_PREFIX = "item_booster_";
+
+    /// <summary>The booster pictures this class draws for the booster bar; the shop shows the same ones.</summary>
+    public static readonly IReadOnlySet<string> BOOSTERS = new[]
+    {
+        "toyball", "hungerlolly", "juicebox", "energybar", "xp_double", "xp_double_long",
+        "xp_triple", "chocolate", "cake", "soap", "partyhat", "magicwater",
+    }.Select(b => BOOSTER_PREFIX + b).ToHashSet(StringComparer.Ordinal);
+
     /// <summary>Draws pictures this class does not know (item pictures); by default a soft tile with a heart.</summary>
     public static Action<IRenderer, string, RectF, float>? Fallback { get; set; }
 
@@ -103,7 +112,7 @@ public static class HudPictures
                 DrawGift(r, c, s, F);
                 return;
         }
-        if (picture is not null && picture.StartsWith("item_booster_", StringComparison.Ordinal) && DrawBooster(r, picture, c, s, F))
+        if (picture is not null && BOOSTERS.Contains(picture) && DrawBooster(r, picture, c, s, F))
         {
             return;
         }
@@ -190,11 +199,15 @@ public static class HudPictures
         r.DrawCircle(c + new Vector2(s * 0.28f, -s * 0.72f), s * 0.26f, F(BALL_YELLOW));
     }
 
+    /// <summary>Draws a booster picture and nothing else; false for any other name.</summary>
+    public static bool TryDrawBooster(IRenderer r, string picture, RectF rect, float alpha) =>
+        BOOSTERS.Contains(picture) && DrawBooster(r, picture, rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, color => color.Fade(alpha));
+
     private static bool DrawBooster(IRenderer r, string picture, Vector2 c, float s, Func<Color, Color> F)
     {
-        switch (picture["item_booster_".Length..])
+        switch (picture)
         {
-            case "chocolate":
+            case BOOSTER_PREFIX + "chocolate":
                 r.DrawRect(RectF.FromCenter(c, new Vector2(s * 1.2f, s * 1.7f)), F(CHOCOLATE), s * 0.2f);
                 for (int i = 0; i < 3; i++)
                 {
@@ -203,48 +216,48 @@ public static class HudPictures
                 }
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.55f), new Vector2(s * 1.35f, s * 0.7f)), F(WRAP), s * 0.12f);
                 return true;
-            case "cake":
+            case BOOSTER_PREFIX + "cake":
                 r.DrawTriangle(c + new Vector2(-s * 0.8f, s * 0.6f), c + new Vector2(s * 0.8f, s * 0.6f), c + new Vector2(s * 0.5f, -s * 0.5f), F(WRAP));
                 r.DrawRect(new RectF(c.X - s * 0.8f, c.Y + s * 0.1f, s * 1.6f, s * 0.5f), F(PINK), s * 0.1f);
                 r.DrawCircle(c + new Vector2(s * 0.45f, -s * 0.62f), s * 0.2f, F(BALL_RED));
                 return true;
-            case "energybar":
+            case BOOSTER_PREFIX + "energybar":
                 r.DrawRect(RectF.FromCenter(c, new Vector2(s * 1.8f, s * 0.9f)), F(CHOCOLATE_LIGHT), s * 0.3f);
                 DrawBolt(r, c, s * 0.55f, F);
                 return true;
-            case "hungerlolly":
+            case BOOSTER_PREFIX + "hungerlolly":
                 r.DrawLine(c + new Vector2(0f, s * 0.1f), c + new Vector2(0f, s * 0.95f), s * 0.14f, F(WRAP));
                 r.DrawCircle(c + new Vector2(0f, -s * 0.3f), s * 0.62f, F(PINK));
                 r.DrawRing(c + new Vector2(0f, -s * 0.3f), s * 0.3f, s * 0.42f, 0f, 270f, F(Color.White));
                 return true;
-            case "juicebox":
+            case BOOSTER_PREFIX + "juicebox":
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.15f), new Vector2(s * 1.1f, s * 1.5f)), F(new Color(255, 165, 60)), s * 0.15f);
                 r.DrawCircle(c + new Vector2(0f, s * 0.2f), s * 0.32f, F(new Color(255, 220, 90)));
                 r.DrawLine(c + new Vector2(s * 0.25f, -s * 0.55f), c + new Vector2(s * 0.45f, -s * 0.98f), s * 0.12f, F(PINK));
                 return true;
-            case "magicwater":
+            case BOOSTER_PREFIX + "magicwater":
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.7f), new Vector2(s * 0.4f, s * 0.35f)), F(CHOCOLATE_LIGHT), s * 0.08f);
                 r.DrawCircle(c + new Vector2(0f, s * 0.25f), s * 0.68f, F(new Color(170, 130, 255)));
                 r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.35f), new Vector2(s * 0.45f, s * 0.5f)), F(new Color(170, 130, 255)));
                 UiIcon.DrawStar(r, c + new Vector2(s * 0.05f, s * 0.25f), s * 0.3f, s * 0.13f, F(Color.White));
                 return true;
-            case "partyhat":
+            case BOOSTER_PREFIX + "partyhat":
                 r.DrawTriangle(c + new Vector2(0f, -s * 0.95f), c + new Vector2(-s * 0.7f, s * 0.75f), c + new Vector2(s * 0.7f, s * 0.75f), F(BALL_BLUE));
                 r.DrawCircle(c + new Vector2(-s * 0.2f, s * 0.2f), s * 0.12f, F(BALL_YELLOW));
                 r.DrawCircle(c + new Vector2(s * 0.2f, -s * 0.2f), s * 0.1f, F(PINK));
                 r.DrawCircle(c + new Vector2(0f, -s * 0.95f), s * 0.17f, F(BALL_RED));
                 return true;
-            case "soap":
+            case BOOSTER_PREFIX + "soap":
                 r.DrawRect(RectF.FromCenter(c + new Vector2(-s * 0.1f, s * 0.3f), new Vector2(s * 1.4f, s * 0.8f)), F(BUBBLE_PINK), s * 0.3f);
                 r.DrawCircle(c + new Vector2(s * 0.5f, -s * 0.45f), s * 0.3f, F(BUBBLE));
                 r.DrawCircle(c + new Vector2(-s * 0.2f, -s * 0.55f), s * 0.2f, F(BUBBLE));
                 return true;
-            case "toyball":
+            case BOOSTER_PREFIX + "toyball":
                 DrawBall(r, c, s * 0.85f, F);
                 return true;
-            case "xp_double":
-            case "xp_double_long":
-            case "xp_triple":
+            case BOOSTER_PREFIX + "xp_double":
+            case BOOSTER_PREFIX + "xp_double_long":
+            case BOOSTER_PREFIX + "xp_triple":
             {
                 UiIcon.DrawStar(r, c, s * 0.95f, s * 0.45f, F(BOLT));
                 string label = picture.EndsWith("triple", StringComparison.Ordinal) ? "x3" : "x2";

@@ -9,23 +9,10 @@ namespace PandaHome.Game.UI;
 /// </summary>
 public static partial class ItemPictures
 {
-    private const string BOOSTER_PREFIX = "item_booster_";
-
-    /// <summary>The boosters the HUD already draws for its booster bar.</summary>
-    private static readonly string[] HUD_BOOSTERS =
-    {
-        "toyball", "hungerlolly", "juicebox", "energybar", "xp_double", "xp_double_long",
-        "xp_triple", "chocolate", "cake", "soap", "partyhat", "magicwater",
-    };
-
     private static readonly Dictionary<string, Action<Pen>> s_pictures = CreateTable();
 
-    // The HUD hands names it does not know back to this class; the flag stops that from going round in a circle.
-    [ThreadStatic]
-    private static bool s_inHud;
-
     /// <summary>Every picture name this class draws.</summary>
-    public static IReadOnlyCollection<string> Known { get; } = s_pictures.Keys.Concat(HUD_BOOSTERS.Select(b => BOOSTER_PREFIX + b)).ToArray();
+    public static IReadOnlyCollection<string> Known { get; } = s_pictures.Keys.Concat(HudPictures.BOOSTERS).ToArray();
 
     /// <summary>Draws a picture this class knows; false for any other name.</summary>
     public static bool TryDraw(IRenderer r, string picture, RectF rect, float alpha)
@@ -42,24 +29,7 @@ public static partial class ItemPictures
             }
             return true;
         }
-        if (picture.StartsWith(BOOSTER_PREFIX, StringComparison.Ordinal) && Array.IndexOf(HUD_BOOSTERS, picture[BOOSTER_PREFIX.Length..]) >= 0)
-        {
-            if (s_inHud)
-            {
-                return false;
-            }
-            s_inHud = true;
-            try
-            {
-                HudPictures.Draw(r, picture, rect, alpha);
-            }
-            finally
-            {
-                s_inHud = false;
-            }
-            return true;
-        }
-        return false;
+        return HudPictures.TryDrawBooster(r, picture, rect, alpha);
     }
 
     private static Dictionary<string, Action<Pen>> CreateTable()

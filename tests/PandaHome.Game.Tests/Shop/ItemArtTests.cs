@@ -97,11 +97,7 @@ public sealed class ItemArtTests : IDisposable
         _runtime.Dispose();
     }
 
-    private static IEnumerable<InventoryItem> AllItems()
-    {
-        var inventory = s_catalogue.Inventory;
-        return inventory.FoodItems.Concat(inventory.DrinkItems).Concat(inventory.BoosterItems).Concat(inventory.SpecialItems);
-    }
+    private static IEnumerable<InventoryItem> AllItems() => s_catalogue.Inventory.AllItems;
 
     private static List<string> ContentPictures() =>
         AllItems().Select(i => i.Picture)
