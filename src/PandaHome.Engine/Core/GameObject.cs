@@ -29,6 +29,16 @@ public sealed class GameObject : EngineObject
     /// <summary>Layer number 0..31, matched against ray-cast masks.</summary>
     public int Layer { get; set; }
 
+    /// <summary>Puts this object and every descendant on <paramref name="layer"/>.</summary>
+    public void SetLayerRecursively(int layer)
+    {
+        Layer = layer;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.SetLayerRecursively(layer);
+        }
+    }
+
     public Transform Transform { get; }
 
     public Scene Scene { get; private set; }

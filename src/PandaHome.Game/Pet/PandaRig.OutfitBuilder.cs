@@ -28,6 +28,15 @@ public static partial class PandaRig
             return go.Transform;
         }
 
+        /// <summary>An empty on the front of an ellipsoid at x, y, its +z pointing out of the surface.</summary>
+        public Transform PivotOn(Transform parent, (Vector3 Center, Vector3 Radii) shape, float x, float y)
+        {
+            var (position, rotation) = SurfacePoint(shape, x, y);
+            var pivot = Pivot(parent, position, Vector3.Zero);
+            pivot.LocalRotation = rotation;
+            return pivot;
+        }
+
         public MeshRenderer Part(Transform parent, PrimitiveMesh mesh, Color color, Vector3 position, Vector3 scale, Vector3? euler = null)
         {
             var go = Create(parent);

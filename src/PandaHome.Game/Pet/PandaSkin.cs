@@ -113,6 +113,17 @@ public sealed class PandaSkin : Component
 
     public static bool HasPalette(string? texture) => texture is not null && PALETTES.ContainsKey(texture);
 
+    /// <summary>Puts a look's pattern and accessory on a rig and returns its colours; an unknown look wears the classic fur and nothing more.</summary>
+    public static PandaColors PutOn(PandaRigParts? rig, string? texture)
+    {
+        var colors = PaletteFor(texture);
+        if (rig is not null)
+        {
+            PandaRig.Dress(rig, HasPalette(texture) ? texture : null, colors);
+        }
+        return colors;
+    }
+
     /// <summary>The dirt of a hygiene value: 0 at 100 (clean), 1 at 0.</summary>
     public static float DirtFromHygiene(int hygiene) => 1f - Math.Clamp(hygiene, 0, 100) / 100f;
 
@@ -168,11 +179,7 @@ public sealed class PandaSkin : Component
             Log.Warning($"PandaSkin :: no colours for '{texture}'; the panda wears the classic fur");
         }
         _wornSkin = skinIndex;
-        CurrentColors = PaletteFor(texture);
-        if (_rig is not null)
-        {
-            PandaRig.Dress(_rig, HasPalette(texture) ? texture : null, CurrentColors);
-        }
+        CurrentColors = PutOn(_rig, texture);
         ApplyLook();
     }
 

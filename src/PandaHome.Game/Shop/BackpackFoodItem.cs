@@ -83,14 +83,13 @@ public sealed class BackpackFoodItem : Component
 
     public static void SetItemLayer(GameObject target, int layer, bool includeChildren)
     {
-        target.Layer = layer;
-        if (!includeChildren)
+        if (includeChildren)
         {
-            return;
+            target.SetLayerRecursively(layer);
         }
-        foreach (var child in target.Transform.Children)
+        else
         {
-            SetItemLayer(child.GameObject, layer, true);
+            target.Layer = layer;
         }
     }
 

@@ -99,6 +99,18 @@ public class LifecycleTests : EngineTest
         Assert.Equal("once 1", second.Instantiate().Name);
     }
 
+    [Fact]
+    public void SetLayerRecursivelyReachesEveryDescendant()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child", root.Transform);
+        var grandchild = new GameObject("grandchild", child.Transform);
+
+        root.SetLayerRecursively(9);
+
+        Assert.Equal(new[] { 9, 9, 9 }, new[] { root.Layer, child.Layer, grandchild.Layer });
+    }
+
     private sealed class AwakeReader : Component
     {
         public Probe? Other { get; set; }

@@ -231,10 +231,9 @@ public sealed class DressUpController : Component
             return;
         }
         var record = Record;
-        var controller = GameController.Instance;
         if (record.currency < item.Cost)
         {
-            var popups = controller?.UIController?.Canvas_Popup;
+            var popups = GameController.Instance?.UIController?.Canvas_Popup;
             if (popups is null)
             {
                 Log.Info("DressUpController :: not enough coins, and no popup to say so");
@@ -243,12 +242,7 @@ public sealed class DressUpController : Component
             return;
         }
         record.currency -= item.Cost;
-        controller?.UIController?.Canvas_Game?.UpdateCurrencyData();
-        record.skins[_currentSelectedSkin] = 1;
-        Wear();
-        Celebrate(AudioIndexes.PURCHASE);
-        SendAnalytic(AnalyticID.buySkin);
-        PlayerDataSaver.SaveData(record);
+        TakeSkin(AudioIndexes.PURCHASE, AnalyticID.buySkin);
     }
 
     /// <summary>Unlocks the skin on show early, for its price in diamonds.</summary>
@@ -260,21 +254,15 @@ public sealed class DressUpController : Component
             return;
         }
         var record = Record;
-        var controller = GameController.Instance;
         if (record.diamonds < item.UnlockCost)
         {
             // The popup checks the diamonds first; this only guards against a second answer.
             Log.Warning($"DressUpController :: {item.UnlockCost} diamonds for {item.SkinName}, but the player has {record.diamonds}");
-            controller?.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
+            GameController.Instance?.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
             return;
         }
         record.diamonds -= item.UnlockCost;
-        controller?.UIController?.Canvas_Game?.UpdateCurrencyData();
-        record.skins[_currentSelectedSkin] = 1;
-        Wear();
-        Celebrate(AudioIndexes.UNLOCK_DONE);
-        SendAnalytic(AnalyticID.unlockSkin);
-        PlayerDataSaver.SaveData(record);
+        TakeSkin(AudioIndexes.UNLOCK_DONE, AnalyticID.unlockSkin);
     }
 
     public void SendAnalytic(AnalyticID id) =>
@@ -297,10 +285,17 @@ public sealed class DressUpController : Component
         }
     }
 
-    private void Celebrate(int sound)
+    /// <summary>The paid-for skin on show becomes the player's: the HUD shows the new balance, the panda wears it with a cheer, and the record is saved.</summary>
+    private void TakeSkin(int sound, AnalyticID analytic)
     {
+        var record = Record;
+        GameController.Instance?.UIController?.Canvas_Game?.UpdateCurrencyData();
+        record.skins[_currentSelectedSkin] = 1;
+        Wear();
         UiSound.Play(sound);
         _sparkles?.Play();
+        SendAnalytic(analytic);
+        PlayerDataSaver.SaveData(record);
     }
 
     private bool HasEntry(int index)

@@ -30,6 +30,10 @@ public sealed class DressUpRoomBackdrop : Component, IDrawable3D
     {
         new(255, 120, 150), new(255, 200, 80), new(120, 200, 240), new(150, 210, 130), new(190, 150, 240),
     };
+    private static readonly Color[] CLOTHES =
+    {
+        new(120, 190, 240), new(255, 150, 170), new(255, 206, 90), new(160, 210, 140), new(190, 150, 240),
+    };
 
     internal Camera? _camera;
 
@@ -138,11 +142,10 @@ public sealed class DressUpRoomBackdrop : Component, IDrawable3D
         r.DrawRect(new RectF(area.X, railY - 6f * u, 16f * u, area.Height), WOOD_DARK, 8f * u);
         r.DrawRect(new RectF(area.XMax - 16f * u, railY - 6f * u, 16f * u, area.Height), WOOD_DARK, 8f * u);
         r.DrawRect(new RectF(area.X - 10f * u, railY - 12f * u, area.Width + 20f * u, 18f * u), WOOD, 9f * u);
-        var colors = new[] { new Color(120, 190, 240), new Color(255, 150, 170), new Color(255, 206, 90), new Color(160, 210, 140), new Color(190, 150, 240) };
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < CLOTHES.Length; i++)
         {
             float x = area.X + 55f * u + i * (area.Width - 110f * u) / 4f;
-            var col = colors[i];
+            var col = CLOTHES[i];
             r.DrawRing(new Vector2(x, railY), 8f * u, 13f * u, 180f, 360f, new Color(120, 120, 130));
             r.DrawTriangle(new Vector2(x, railY + 8f * u), new Vector2(x - 34f * u, railY + 36f * u), new Vector2(x + 34f * u, railY + 36f * u), new Color(120, 120, 130));
             float length = (i % 2 == 0 ? 150f : 120f) * u;

@@ -54,12 +54,14 @@ public static class DressUpScene
 
         // The backdrop is the scene's first object, so the room camera paints it before anything else.
         var backdrop = new GameObject("DressUpBackdrop") { Layer = ROOM_LAYER };
-        var room = new GameObject("DressUpRoom") { Layer = ROOM_LAYER };
+        var room = new GameObject("DressUpRoom");
         room.Transform.Position = ROOM_POSITION;
         var camera = BuildCamera(room.Transform);
         backdrop.AddComponent(new DressUpRoomBackdrop { _camera = camera, _wallFoot = ROOM_POSITION + new Vector3(0f, 0f, WALL_Z) });
         BuildRug(room.Transform);
         var panda = BuildPanda(room.Transform);
+        // The room camera draws only its layer: everything of the room goes on it, the panda's rig too.
+        room.SetLayerRecursively(ROOM_LAYER);
 
         var canvas = UiKit.Canvas("DressUpCanvas", MinigameScene.CANVAS_ORDER);
         var controller = canvas.AddComponent(new DressUpController { _assetSkinData = skins, _panda = panda });
@@ -80,7 +82,7 @@ public static class DressUpScene
 
     private static Camera BuildCamera(Transform room)
     {
-        var go = new GameObject("DressUpCamera", room) { Layer = ROOM_LAYER };
+        var go = new GameObject("DressUpCamera", room);
         go.Transform.LocalPosition = CAMERA_OFFSET;
         go.Transform.LocalEulerAngles = CAMERA_EULER;
         return go.AddComponent(new Camera
@@ -97,24 +99,23 @@ public static class DressUpScene
     /// <summary>A round rug in rings of pink and cream with a pompom fringe.</summary>
     private static void BuildRug(Transform room)
     {
-        var rug = Part("Rug", room, PrimitiveMesh.Cylinder, new Color(255, 150, 180), new Vector3(0f, 0.01f, 0f), new Vector3(RUG_RADIUS * 2f, 0.02f, RUG_RADIUS * 2f));
-        Part("RugRing", rug.Transform.Parent!, PrimitiveMesh.Cylinder, new Color(255, 240, 230), new Vector3(0f, 0.015f, 0f), new Vector3(RUG_RADIUS * 1.7f, 0.02f, RUG_RADIUS * 1.7f));
-        Part("RugMiddle", rug.Transform.Parent!, PrimitiveMesh.Cylinder, new Color(255, 190, 206), new Vector3(0f, 0.02f, 0f), new Vector3(RUG_RADIUS * 1.35f, 0.02f, RUG_RADIUS * 1.35f));
+        Props.Mesh("Rug", room, PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(RUG_RADIUS * 2f, 0.02f, RUG_RADIUS * 2f), new Color(255, 150, 180));
+        Props.Mesh("RugRing", room, PrimitiveMesh.Cylinder, new Vector3(0f, 0.015f, 0f), new Vector3(RUG_RADIUS * 1.7f, 0.02f, RUG_RADIUS * 1.7f), new Color(255, 240, 230));
+        Props.Mesh("RugMiddle", room, PrimitiveMesh.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(RUG_RADIUS * 1.35f, 0.02f, RUG_RADIUS * 1.35f), new Color(255, 190, 206));
         const int FRINGE = 28;
         for (int i = 0; i < FRINGE; i++)
         {
             float a = i * MathF.Tau / FRINGE;
             var p = new Vector3(MathF.Sin(a) * RUG_RADIUS, 0.025f, MathF.Cos(a) * RUG_RADIUS);
-            Part("RugPompom", room, PrimitiveMesh.Sphere, i % 2 == 0 ? new Color(255, 255, 255) : new Color(255, 206, 120), p, new Vector3(0.1f, 0.06f, 0.1f));
+            Props.Mesh("RugPompom", room, PrimitiveMesh.Sphere, p, new Vector3(0.1f, 0.06f, 0.1f), i % 2 == 0 ? new Color(255, 255, 255) : new Color(255, 206, 120));
         }
     }
 
     private static PandaDressUpController BuildPanda(Transform room)
     {
-        var go = new GameObject(PANDA, room) { Layer = ROOM_LAYER };
+        var go = new GameObject(PANDA, room);
         go.Transform.LocalRotation = MathUtil.Euler(0f, HomeWorld.FACE_CAMERA, 0f);
         var rig = PandaRig.Build(go.Transform, PandaColors.Classic);
-        SetLayer(go.Transform, ROOM_LAYER);
         go.AddComponent(new Animator { Controller = PandaDressUpController.CreateAnimatorController() });
         var poser = go.AddComponent(new PandaPoser());
         poser.SetRig(rig);
@@ -233,22 +234,5 @@ public static class DressUpScene
         face.OutlineWidth = 7f;
         UiKit.Panel("Shine", go.Transform, UiKit.TOP, new Vector2(0f, diameter * 0.1f), new Vector2(diameter * 0.55f, diameter * 0.2f), new Color(255, 255, 255, 80), diameter * 0.1f, raycast: false);
         return go.AddComponent(new Button { TargetGraphic = face });
-    }
-
-    private static MeshRenderer Part(string name, Transform parent, PrimitiveMesh mesh, Color color, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name, parent) { Layer = ROOM_LAYER };
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        return go.AddComponent(new MeshRenderer { Mesh = mesh, Color = color });
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        foreach (var child in t.Children)
-        {
-            SetLayer(child, layer);
-        }
     }
 }

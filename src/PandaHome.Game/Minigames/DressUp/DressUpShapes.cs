@@ -60,8 +60,7 @@ public sealed class DressUpRibbon : Component, IUiDrawable
             r.DrawTriangle(new Vector2(inner, top), new Vector2(outer, top), notch, back);
             r.DrawTriangle(new Vector2(inner, top), notch, new Vector2(inner, bottom), back);
             r.DrawTriangle(new Vector2(inner, bottom), notch, new Vector2(outer, bottom), back);
-            float edge = side < 0 ? rect.X + tail * 0.6f : rect.XMax - tail * 0.6f;
-            r.DrawTriangle(new Vector2(edge, rect.YMax - h * 0.06f), new Vector2(edge, bottom), new Vector2(edge - side * tail * 0.45f, rect.YMax - h * 0.06f), fold);
+            r.DrawTriangle(new Vector2(inner, rect.YMax - h * 0.06f), new Vector2(inner, bottom), new Vector2(inner - side * tail * 0.45f, rect.YMax - h * 0.06f), fold);
         }
         var band = new RectF(rect.X + tail * 0.35f, rect.Y, rect.Width - tail * 0.7f, h * 0.94f);
         r.DrawRect(band with { Y = band.Y + h * 0.05f }, new Color(0, 0, 0, 40).Fade(alpha), h * 0.2f);

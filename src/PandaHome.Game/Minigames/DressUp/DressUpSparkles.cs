@@ -23,8 +23,6 @@ public sealed class DressUpSparkles : Component, IUiDrawable
     /// <summary>How many bursts have played, for tests and tools.</summary>
     public int Bursts => _bursts;
 
-    public bool IsPlaying => Time.UnscaledTime - _startedAt < SECONDS;
-
     public void Play()
     {
         _startedAt = Time.UnscaledTime;

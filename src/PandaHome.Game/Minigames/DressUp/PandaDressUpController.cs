@@ -26,6 +26,8 @@ public sealed class PandaDressUpController : Component
     public const float TURN_DEGREES = 32f;
     public const float TURN_SECONDS = 9f;
 
+    private static readonly string[] EYE_PARTS = { PandaRig.EYE_WHITE_LEFT, PandaRig.EYE_WHITE_RIGHT, PandaRig.EYEBALL_LEFT, PandaRig.EYEBALL_RIGHT };
+
     internal Animator? _animator;
     internal PandaPoser? _poser;
     internal PandaRigParts? _rig;
@@ -94,11 +96,7 @@ public sealed class PandaDressUpController : Component
             Log.Warning($"PandaDressUpController :: no look '{item.Texture}' for {item.SkinName}; the classic fur is shown");
         }
         _item = item;
-        Colors = PandaSkin.PaletteFor(item.Texture);
-        if (_rig is not null)
-        {
-            PandaRig.Dress(_rig, PandaSkin.HasPalette(item.Texture) ? item.Texture : null, Colors);
-        }
+        Colors = PandaSkin.PutOn(_rig, item.Texture);
         SetupCurrentSkin();
         PlayConsiderAnimation();
     }
@@ -225,7 +223,7 @@ public sealed class PandaDressUpController : Component
         Turn(PandaRig.EAR_LEFT, new Vector3(0f, 0f, -14f * hop));
         Turn(PandaRig.EAR_RIGHT, new Vector3(0f, 0f, 14f * hop));
         float squeeze = 1f - 0.75f * w;
-        foreach (string eye in new[] { PandaRig.EYE_WHITE_LEFT, PandaRig.EYE_WHITE_RIGHT, PandaRig.EYEBALL_LEFT, PandaRig.EYEBALL_RIGHT })
+        foreach (string eye in EYE_PARTS)
         {
             var t = _rig.Bone(eye);
             t.LocalScale = new Vector3(t.LocalScale.X, t.LocalScale.Y * squeeze, t.LocalScale.Z);
