@@ -1,7 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
-using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Shop;
 using PandaHome.Game.UI;
@@ -38,23 +37,16 @@ public static class CurrencyShopBuilder
 
     public static BasePopupController? Build(Transform parent, GameCatalogue catalogue)
     {
-        var go = UiKit.Group(PANEL_NAME, parent);
-        go.AddComponent(new Animator { Controller = BasePopupController.CreateController() });
-        go.AddComponent(BasePopupController.CreateSlide(new Vector2(0f, -Canvas.REFERENCE_HEIGHT * 0.25f)));
-        go.AddComponent(new CanvasGroup());
-
-        var cardRoot = UiKit.Box("ExchangeCardRoot", go.Transform, UiKit.CENTER, new Vector2(0f, 70f), CARD_SIZE);
-        cardRoot.AddComponent(new PanelPopIn());
-        var card = UiKit.Card("ExchangeCard", cardRoot.Transform, UiKit.CENTER, Vector2.Zero, CARD_SIZE);
+        var go = PanelKit.Root(PANEL_NAME, parent, new Vector2(0f, -Canvas.REFERENCE_HEIGHT * 0.25f));
+        var card = PanelKit.PopInCard("ExchangeCard", go.Transform, new Vector2(0f, 70f), CARD_SIZE);
         Ribbon(card.Transform);
         var tabBar = BuildTabs(card.Transform);
         var list = BuildPage(card.Transform, catalogue);
-        var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(34f, -34f), 110f, UiKit.PINK);
+        var close = PanelKit.CloseButton(CLOSE_BUTTON, card.Transform, 110f);
 
         var shop = go.AddComponent(new CurrencyShop
         {
             _closeElement = close.GameObject,
-            _closeButton = close,
             _tabBar = tabBar,
             _productItemList = list,
         });
@@ -64,13 +56,9 @@ public static class CurrencyShopBuilder
     private static void Ribbon(Transform card)
     {
         var size = new Vector2(760f, 130f);
-        var ribbon = UiKit.Panel("ExchangeRibbon", card, UiKit.TOP, new Vector2(0f, -56f), size, RIBBON, size.Y / 2f, raycast: false);
-        ribbon.OutlineColor = Color.White;
-        ribbon.OutlineWidth = 8f;
+        var ribbon = PanelKit.Ribbon("Exchange", card, "exchange_title", RIBBON, -56f, size, 8f, 70f, size - new Vector2(260f, 20f));
         UiKit.Icon("ExchangeRibbonCoin", ribbon.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(26f, 0f), 92f);
         UiKit.Icon("ExchangeRibbonDiamond", ribbon.Transform, IconKind.Diamond, new Vector2(1f, 0.5f), new Vector2(-26f, 0f), 92f);
-        var title = UiKit.Label("ExchangeTitle", ribbon.Transform, "", 70f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), size - new Vector2(260f, 20f), outline: true);
-        LocalizationText.Attach(title, "exchange_title");
     }
 
     private static PanelTabBar BuildTabs(Transform card)
@@ -89,16 +77,13 @@ public static class CurrencyShopBuilder
     private static PanelTab Tab(string name, Transform parent, Vector2 position, Color color, IconKind icon, string key, int index)
     {
         var size = new Vector2(350f, 100f);
-        var hit = UiKit.Panel(name, parent, UiKit.CENTER, position, size, new Color(255, 255, 255, 0), size.Y / 2f);
-        var face = UiKit.Panel("Face", hit.Transform, UiKit.CENTER, Vector2.Zero, size, color, size.Y / 2f, raycast: false);
-        face.OutlineColor = TAB_EDGE;
-        face.OutlineWidth = 6f;
+        var (tab, face) = PanelKit.Tab(name, parent, position, size, color, size.Y / 2f, TAB_EDGE, 6f, tintFace: true);
+        tab.TabIndexID = index;
         UiKit.Icon(name + "Icon", face.Transform, icon, new Vector2(0f, 0.5f), new Vector2(24f, 0f), 70f);
         var label = UiKit.Label(name + "Label", face.Transform, "", 46f, Color.White, UiKit.CENTER, Vector2.Zero, size, outline: true);
         label.RectTransform.Stretch(100f, 6f, 24f, 6f);
         LocalizationText.Attach(label, key);
-        var button = hit.GameObject.AddComponent(new Button { TargetGraphic = hit });
-        return hit.GameObject.AddComponent(new PanelTab { _tabBackground = face, _button = button, TabIndexID = index });
+        return tab;
     }
 
     /// <summary>The page that turns: the four tiles in a row and the diamond page's note behind them.</summary>
@@ -134,11 +119,10 @@ public static class CurrencyShopBuilder
         // A soft light disc behind the picture makes any pack stand out from the tile colour.
         UiKit.Panel("Glow", root.Transform, UiKit.TOP, new Vector2(0f, 28f), new Vector2(250f, 250f), new Color(255, 255, 255, 120), 125f, raycast: false);
 
-        var pictureGo = UiKit.Box("PackPicture", root.Transform, UiKit.TOP, new Vector2(0f, 34f), new Vector2(226f, 226f));
-        var picture = pictureGo.AddComponent(new UiPicture());
-        pictureGo.AddComponent(new Pulse());
+        var picture = PanelKit.Picture("PackPicture", root.Transform, null, UiKit.TOP, new Vector2(0f, 34f), 226f);
+        picture.GameObject.AddComponent(new Pulse());
         // The coins pour out of the middle of the pack at about their own size.
-        var spout = UiKit.Box("CoinSpout", pictureGo.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(96f, 96f));
+        var spout = UiKit.Box("CoinSpout", picture.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(96f, 96f));
 
         var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
         UiKit.Icon("AmountCoin", amountRow.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
@@ -147,8 +131,7 @@ public static class CurrencyShopBuilder
         amount.OutlineWidth = 6f;
 
         var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
-        var priceIconGo = UiKit.Box("PriceIcon", buy.Transform, new Vector2(0f, 0.5f), new Vector2(34f, -2f), new Vector2(70f, 70f));
-        var priceIcon = priceIconGo.AddComponent(new UiPicture { Picture = HudPictures.DIAMOND });
+        var priceIcon = PanelKit.Picture("PriceIcon", buy.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
         var price = UiKit.Label("Price", buy.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
         price.RectTransform.Stretch(100f, 0f, 24f, 8f);
 
@@ -179,9 +162,7 @@ public static class CurrencyShopBuilder
         var note = UiKit.Panel("ExchangeDiamondNote", page, UiKit.CENTER, Vector2.Zero, size - new Vector2(120f, 40f), NOTE_BACK, 50f, raycast: false);
         note.OutlineColor = NOTE_EDGE;
         note.OutlineWidth = 6f;
-        var pile = UiKit.Box("NoteDiamonds", note.Transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(300f, 300f));
-        pile.AddComponent(new UiPicture { Picture = HudPictures.DIAMOND_PILE });
-        pile.AddComponent(new Pulse());
+        PanelKit.Picture("NoteDiamonds", note.Transform, HudPictures.DIAMOND_PILE, new Vector2(0f, 0.5f), new Vector2(60f, 0f), 300f).GameObject.AddComponent(new Pulse());
         var text = UiKit.Label("NoteText", note.Transform, "", 50f, UiKit.INK, UiKit.CENTER, Vector2.Zero, size, TextAnchor.MiddleLeft);
         text.RectTransform.Stretch(400f, 40f, 60f, 40f);
         text.LineSpacing = 1.15f;

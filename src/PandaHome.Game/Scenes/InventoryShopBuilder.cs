@@ -52,10 +52,7 @@ public static class InventoryShopBuilder
     public static BasePopupController? Build(Transform parent, GameCatalogue catalogue)
     {
         Templates.Register(PRODUCT_TEMPLATE, BuildProduct);
-        var go = UiKit.Group(SHOP_NAME, parent);
-        go.AddComponent(new Animator { Controller = BasePopupController.CreateController() });
-        go.AddComponent(BasePopupController.CreateSlide(new Vector2(0f, Canvas.REFERENCE_HEIGHT)));
-        go.AddComponent(new CanvasGroup());
+        var go = PanelKit.Root(SHOP_NAME, parent, new Vector2(0f, Canvas.REFERENCE_HEIGHT));
 
         var card = UiKit.Card("ShopCard", go.Transform, UiKit.CENTER, CARD_POSITION, CARD_SIZE);
         BuildRibbon(card.Transform);
@@ -90,7 +87,7 @@ public static class InventoryShopBuilder
 
         var left = BuildArrow(card.Transform, ARROW_LEFT, -1);
         var right = BuildArrow(card.Transform, ARROW_RIGHT, 1);
-        var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(34f, -34f), 104f, UiKit.PINK);
+        var close = PanelKit.CloseButton(CLOSE_BUTTON, card.Transform, 104f);
 
         var controller = go.AddComponent(new InventoryController
         {
@@ -114,13 +111,9 @@ public static class InventoryShopBuilder
 
     private static void BuildRibbon(Transform card)
     {
-        var ribbon = UiKit.Panel("ShopRibbon", card, UiKit.TOP, new Vector2(0f, -52f), new Vector2(560f, 112f), RIBBON, 56f, raycast: false);
-        ribbon.OutlineColor = Color.White;
-        ribbon.OutlineWidth = 6f;
+        var ribbon = PanelKit.Ribbon("Shop", card, "shop_title", RIBBON, -52f, new Vector2(560f, 112f), 6f, 62f, new Vector2(380f, 96f));
         UiKit.Icon("ShopRibbonStarLeft", ribbon.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(22f, 0f), 70f);
         UiKit.Icon("ShopRibbonStarRight", ribbon.Transform, IconKind.Star, new Vector2(1f, 0.5f), new Vector2(-22f, 0f), 70f);
-        var title = UiKit.Label("ShopTitle", ribbon.Transform, "", 62f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(380f, 96f), outline: true);
-        LocalizationText.Attach(title, "shop_title");
     }
 
     private static PanelTabBarInventory BuildTabBar(Transform card)
@@ -141,20 +134,14 @@ public static class InventoryShopBuilder
     private static PanelTab BuildTab(Transform bar, int index)
     {
         var size = new Vector2(PanelTabBarInventory.TAB_WIDTH, TAB_HEIGHT - 8f);
-        var go = UiKit.Box(TAB_NAMES[index], bar, UiKit.CENTER, Vector2.Zero, size);
-        // The press tint and the tab's own tint go to an invisible hit area; the bar fades the coloured face instead.
-        var hit = go.AddComponent(new Image { Color = new Color(255, 255, 255, 0), CornerRadius = 34f });
-        var face = UiKit.Panel("Face", go.Transform, UiKit.CENTER, Vector2.Zero, size, TAB_COLORS[index], 34f, raycast: false);
+        // The press tint and the tab's own tint go to the invisible hit area; the bar fades the coloured face instead.
+        var (tab, face) = PanelKit.Tab(TAB_NAMES[index], bar, Vector2.Zero, size, TAB_COLORS[index], 34f, Color.White, 5f, tintFace: false);
         face.GameObject.AddComponent(new CanvasGroup());
-        face.OutlineColor = Color.White;
-        face.OutlineWidth = 5f;
-        var icon = UiKit.Box("Icon", face.Transform, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f));
-        icon.AddComponent(new UiPicture { Picture = TAB_ICONS[index] });
+        PanelKit.Picture("Icon", face.Transform, TAB_ICONS[index], new Vector2(0f, 0.5f), new Vector2(14f, 0f), 72f);
         var label = UiKit.Label("Label", face.Transform, "", 40f, Color.White, new Vector2(1f, 0.5f), new Vector2(-14f, -2f), new Vector2(size.X - 110f, 72f), outline: true);
         label.WordWrap = false;
         LocalizationText.Attach(label, TAB_TEXTS[index]);
-        var button = go.AddComponent(new Button { TargetGraphic = hit });
-        return go.AddComponent(new PanelTab { _tabBackground = hit, _button = button });
+        return tab;
     }
 
     private static Button BuildArrow(Transform card, string name, int direction)
@@ -180,8 +167,7 @@ public static class InventoryShopBuilder
 
         var plate = UiKit.Panel("Plate", card.Transform, UiKit.TOP, new Vector2(0f, 18f), new Vector2(PLATE_SIZE, PLATE_SIZE), InventoryHorizontalProductItem.PLATE_COLORS[0], PLATE_SIZE / 2f, raycast: false);
         UiKit.Panel("PlateShine", plate.Transform, UiKit.TOP, new Vector2(-40f, 22f), new Vector2(70f, 34f), new Color(255, 255, 255, 110), 17f, raycast: false);
-        var pictureGo = UiKit.Box("Picture", plate.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(PICTURE_SIZE, PICTURE_SIZE));
-        var picture = pictureGo.AddComponent(new UiPicture());
+        var picture = PanelKit.Picture("Picture", plate.Transform, null, UiKit.CENTER, Vector2.Zero, PICTURE_SIZE);
 
         var name = UiKit.Label("Name", card.Transform, "", 38f, UiKit.INK, UiKit.TOP, new Vector2(0f, 252f), new Vector2(PRODUCT_CARD.X - 24f, 52f));
         name.WordWrap = false;
@@ -229,8 +215,7 @@ public static class InventoryShopBuilder
         lip.RectTransform.Stretch(0f, 9f, 0f, -9f);
         UiKit.Panel("Face", go.Transform, UiKit.CENTER, Vector2.Zero, size, UiKit.GREEN, size.Y / 2.4f, raycast: false).RectTransform.Stretch();
         UiKit.Panel("Shine", go.Transform, UiKit.TOP, new Vector2(0f, 9f), new Vector2(size.X - 44f, 22f), new Color(255, 255, 255, 70), 11f, raycast: false);
-        var iconGo = UiKit.Box("CurrencyIcon", go.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(62f, 62f));
-        var currency = iconGo.AddComponent(new UiPicture());
+        var currency = PanelKit.Picture("CurrencyIcon", go.Transform, null, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 62f);
         var price = UiKit.Label("Price", go.Transform, "", 50f, Color.White, UiKit.CENTER, Vector2.Zero, size, outline: true);
         price.RectTransform.Stretch(86f, 4f, 18f, 8f);
         price.WordWrap = false;

@@ -29,27 +29,17 @@ public static class UnlockPopupBuilder
     public static BasePopupController? Build(Transform parent, GameCatalogue catalogue)
     {
         _ = catalogue;
-        var go = UiKit.Group(PANEL_NAME, parent);
-        go.AddComponent(new Animator { Controller = BasePopupController.CreateController() });
-        go.AddComponent(BasePopupController.CreateSlide(new Vector2(0f, Canvas.REFERENCE_HEIGHT * 0.3f)));
-        go.AddComponent(new CanvasGroup());
-
-        var cardRoot = UiKit.Box("UnlockCardRoot", go.Transform, UiKit.CENTER, new Vector2(0f, 30f), CARD_SIZE);
-        cardRoot.AddComponent(new PanelPopIn());
-        var card = UiKit.Card("UnlockCard", cardRoot.Transform, UiKit.CENTER, Vector2.Zero, CARD_SIZE);
+        var go = PanelKit.Root(PANEL_NAME, parent, new Vector2(0f, Canvas.REFERENCE_HEIGHT * 0.3f));
+        var card = PanelKit.PopInCard("UnlockCard", go.Transform, new Vector2(0f, 30f), CARD_SIZE);
 
         var ribbonSize = new Vector2(600f, 124f);
-        var ribbon = UiKit.Panel("UnlockRibbon", card.Transform, UiKit.TOP, new Vector2(0f, -54f), ribbonSize, RIBBON, ribbonSize.Y / 2f, raycast: false);
-        ribbon.OutlineColor = Color.White;
-        ribbon.OutlineWidth = 8f;
-        LocalizationText.Attach(UiKit.Label("UnlockTitle", ribbon.Transform, "", 66f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), ribbonSize - new Vector2(60f, 20f), outline: true), "unlock_title");
+        PanelKit.Ribbon("Unlock", card.Transform, "unlock_title", RIBBON, -54f, ribbonSize, 8f, 66f, ribbonSize - new Vector2(60f, 20f));
 
         // The picture sits in a soft frame; the padlock hangs over its lower corner.
         var frame = UiKit.Panel("UnlockFrame", card.Transform, UiKit.TOP, new Vector2(0f, 96f), new Vector2(340f, 340f), FRAME, 170f, raycast: false);
         frame.OutlineColor = FRAME_EDGE;
         frame.OutlineWidth = 8f;
-        var pictureGo = UiKit.Box("UnlockPreview", frame.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(256f, 256f));
-        var picture = pictureGo.AddComponent(new UiPicture());
+        var picture = PanelKit.Picture("UnlockPreview", frame.Transform, null, UiKit.CENTER, Vector2.Zero, 256f);
         var stickerGo = UiKit.Box("UnlockSticker", frame.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(300f, 300f));
         var sticker = stickerGo.AddComponent(new MinigameSticker());
         stickerGo.SetActive(false);
@@ -66,7 +56,7 @@ public static class UnlockPopupBuilder
         level.RectTransform.Stretch(76f, 4f, 24f, 4f);
 
         var (confirm, price) = ConfirmButton(card.Transform);
-        var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(34f, -34f), 108f, UiKit.PINK);
+        var close = PanelKit.CloseButton(CLOSE_BUTTON, card.Transform, 108f);
 
         return go.AddComponent(new UnlockPopup
         {
@@ -90,8 +80,7 @@ public static class UnlockPopupBuilder
         label.RectTransform.Stretch(36f, 0f, 220f, 8f);
         LocalizationText.Attach(label, "btn_unlock");
         var price = UiKit.Label("ConfirmPrice", button.Transform, "", 62f, Color.White, new Vector2(1f, 0.5f), new Vector2(-104f, -4f), new Vector2(120f, 96f), TextAnchor.MiddleRight, outline: true);
-        var diamond = UiKit.Box("ConfirmDiamond", button.Transform, new Vector2(1f, 0.5f), new Vector2(-26f, -4f), new Vector2(76f, 76f));
-        diamond.AddComponent(new UiPicture { Picture = HudPictures.DIAMOND });
+        PanelKit.Picture("ConfirmDiamond", button.Transform, HudPictures.DIAMOND, new Vector2(1f, 0.5f), new Vector2(-26f, -4f), 76f);
         return (button, price);
     }
 }

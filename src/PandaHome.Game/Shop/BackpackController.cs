@@ -62,18 +62,7 @@ public sealed class BackpackController : BasePopupController
     }
 
     /// <summary>The close button: through the popup manager, so the manager forgets the backpack too.</summary>
-    public void ClosePanel()
-    {
-        var popups = GameController.Instance?.UIController?.Canvas_Popup;
-        if (popups is not null && popups.Manager.CurrentPopup == this)
-        {
-            popups.Manager.ClosePopup();
-        }
-        else
-        {
-            IsOpen = false;
-        }
-    }
+    public void ClosePanel() => CloseSelf();
 
     public override void OnCloseButton() => ClosePanel();
 

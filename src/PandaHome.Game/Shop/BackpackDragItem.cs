@@ -187,7 +187,7 @@ public sealed class BackpackDragItem : Component
             }
             if (tutorial.BananaCount <= 0 && tutorial.OrangeJuiceCount <= 0)
             {
-                controller?.UIController?.Canvas_Popup?.Manager.ClosePopup();
+                entry.InventoryController?.CloseSelf();
             }
         }
     }
@@ -255,7 +255,7 @@ public sealed class BackpackDragItem : Component
         {
             Log.Warning($"BackpackDragItem :: '{id}' starts no minigame; the backpack just closes");
         }
-        controller?.UIController?.Canvas_Popup?.Manager.ClosePopup();
+        _parentItem?.InventoryController?.CloseSelf();
         if (DragTarget is { } target)
         {
             Destroy(target.GameObject);

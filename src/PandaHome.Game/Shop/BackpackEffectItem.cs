@@ -16,10 +16,10 @@ public sealed class BackpackEffectItem : Component
     internal UiPicture? _icon;
     internal Text? _label;
     internal Image? _background;
+    /// <summary>The icon's own place, remembered the first time it is set, to come back to after a wide picture.</summary>
     private RectTransform? _iconRect;
     private Vector2 _iconPosition;
     private Vector2 _iconSize;
-    private bool _iconPlaced;
 
     public UiPicture? GetImage => _icon;
 
@@ -38,22 +38,18 @@ public sealed class BackpackEffectItem : Component
             Log.Warning("BackpackEffectItem :: the chip has no icon for " + picture);
             return;
         }
-        RememberIconPlace();
+        var iconRect = IconRect(_icon);
         _icon.Picture = picture;
         _icon.GameObject.SetActive(!string.IsNullOrEmpty(picture));
         HasWideIcon = IsWidePicture(picture);
-        if (_iconRect is null)
-        {
-            return;
-        }
         if (HasWideIcon)
         {
             SetLabel("", -1);
-            _iconRect.Stretch(4f, 4f, 4f, 4f);
+            iconRect.Stretch(4f, 4f, 4f, 4f);
         }
         else
         {
-            _iconRect.Place(new Vector2(0f, 0.5f), _iconPosition, _iconSize);
+            iconRect.Place(new Vector2(0f, 0.5f), _iconPosition, _iconSize);
         }
     }
 
@@ -72,15 +68,14 @@ public sealed class BackpackEffectItem : Component
         }
     }
 
-    private void RememberIconPlace()
+    private RectTransform IconRect(UiPicture icon)
     {
-        if (_iconPlaced || _icon is null)
+        if (_iconRect is null)
         {
-            return;
+            _iconRect = RectTransform.GetOrAdd(icon.GameObject);
+            _iconPosition = _iconRect.AnchoredPosition;
+            _iconSize = _iconRect.SizeDelta;
         }
-        _iconPlaced = true;
-        _iconRect = RectTransform.GetOrAdd(_icon.GameObject);
-        _iconPosition = _iconRect.AnchoredPosition;
-        _iconSize = _iconRect.SizeDelta;
+        return _iconRect;
     }
 }

@@ -61,10 +61,7 @@ public static partial class BackpackElementCreator
             return;
         }
         ClearEffectContainer(container);
-        if (container.GameObject.GetComponent<RowLayout>() is null)
-        {
-            container.GameObject.AddComponent(new RowLayout { Spacing = EFFECT_SPACING });
-        }
+        var layout = container.GameObject.GetComponent<RowLayout>() ?? container.GameObject.AddComponent(new RowLayout { Spacing = EFFECT_SPACING });
         var shownInfo = new HashSet<string>(StringComparer.Ordinal);
         foreach (var effect in effects ?? Array.Empty<EffectItem>())
         {
@@ -93,7 +90,7 @@ public static partial class BackpackElementCreator
                 element.SetIconSprite(effect.picture);
             }
         }
-        container.GameObject.GetComponent<RowLayout>()?.LayoutNow();
+        layout.LayoutNow();
     }
 
     /// <summary>How long a booster runs: "for ever", its hours, or nothing for an item that is no timed booster.</summary>

@@ -17,7 +17,6 @@ public sealed class CurrencyShop : BasePopupController, ICurrencyShopPanel
     internal GameObject? _closeElement;
     internal PanelTabBar? _tabBar;
     internal CurrencyProductItemList? _productItemList;
-    internal Button? _closeButton;
     private bool _shown;
     private bool _hudFollows;
 
@@ -42,7 +41,7 @@ public sealed class CurrencyShop : BasePopupController, ICurrencyShopPanel
             }
             _tabBar.ChangeActiveTab(COIN_TAB);
         }
-        _closeButton?.OnClick.Subscribe(this, OnCloseButton);
+        _closeElement?.GetComponent<Button>()?.OnClick.Subscribe(this, OnCloseButton);
         if (_productItemList is not null)
         {
             _productItemList._currencyController = this;
@@ -116,18 +115,7 @@ public sealed class CurrencyShop : BasePopupController, ICurrencyShopPanel
     }
 
     /// <summary>The close button; the back key and a tap on the dark background do the same.</summary>
-    public override void OnCloseButton()
-    {
-        var popups = GameController.Instance?.UIController?.Canvas_Popup;
-        if (popups is not null && popups.Manager.CurrentPopup == this)
-        {
-            popups.Manager.ClosePopup();
-        }
-        else if (IsOpen)
-        {
-            IsOpen = false;
-        }
-    }
+    public override void OnCloseButton() => CloseSelf();
 
     private static int Clamp(int tabIndex)
     {

@@ -11,10 +11,6 @@ namespace PandaHome.Game.Shop;
 /// </summary>
 public sealed class InventoryHorizontalProductItem : Component
 {
-    /// <summary>Diamonds per missing level for an early unlock; specials cost double.</summary>
-    public const int UNLOCK_COST_PER_LEVEL = 1;
-    public const int SPECIAL_UNLOCK_FACTOR = 2;
-
     /// <summary>The soft plate behind the picture, per tab: food, drinks, boosters, specials.</summary>
     public static readonly Color[] PLATE_COLORS =
     {
@@ -100,8 +96,10 @@ public sealed class InventoryHorizontalProductItem : Component
             return 0;
         }
         int level = GameController.Instance?.PlayerData.playerData.playerlevel ?? 1;
-        int factor = item._id.Contains("extra", StringComparison.Ordinal) ? SPECIAL_UNLOCK_FACTOR : UNLOCK_COST_PER_LEVEL;
+        int factor = item._id.Contains("extra", StringComparison.Ordinal)
+            ? UnlockPopup.UNLOCK_MULTIPICATOR_INVENTORY_EXTRA_ELEMENTS
+            : UnlockPopup.UNLOCK_MULTIPICATOR_INVENTORY_ELEMENTS;
         // A product still marked locked although its level is reached costs the least, never nothing.
-        return Math.Max(1, (item._activate - level) * factor);
+        return Math.Max(1, UnlockHelper.CalculateUnlockCost(item._activate, level, factor));
     }
 }

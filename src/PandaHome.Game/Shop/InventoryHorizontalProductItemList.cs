@@ -50,7 +50,6 @@ public sealed class InventoryHorizontalProductItemList : Component
                 product.TabHelperIndex = tabIndexHelper;
             }
         }
-        LayoutRow();
     }
 
     /// <summary>A card for <paramref name="item"/> at the end of the row; its click asks the controller to buy it.</summary>
@@ -102,7 +101,8 @@ public sealed class InventoryHorizontalProductItemList : Component
         {
             return;
         }
-        item.Init(inventoryItem, IconFor(inventoryItem, IsLockedInRecord(item)), IsLockedInRecord(item));
+        bool locked = IsLockedInRecord(item);
+        item.Init(inventoryItem, IconFor(inventoryItem, locked), locked);
     }
 
     /// <summary>Every card shows its lock as the record has it now, e.g. after a level-up.</summary>
@@ -116,9 +116,6 @@ public sealed class InventoryHorizontalProductItemList : Component
             }
         }
     }
-
-    /// <summary>The index of the card in the row (not in its catalogue list); -1 when it is not in it.</summary>
-    public int RowPositionOf(InventoryHorizontalProductItem product) => _products.IndexOf(product);
 
     public InventoryHorizontalProductItem? Find(string itemId) =>
         _products.FirstOrDefault(p => EngineObject.IsAlive(p) && p.GetInventoryItem?._id == itemId);

@@ -21,6 +21,7 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
     internal GameObject? _closeElement;
     internal PanelTabBarInventory? _tabBar;
     internal InventoryController? _inventoryController;
+    /// <summary>True from the start of the opening until the end of the closing.</summary>
     private bool _opened;
     private int? _backgroundSorting;
 
@@ -29,9 +30,6 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
     public PanelTabBarInventory? TabBar => _tabBar;
 
     public InventoryController? Controller => _inventoryController;
-
-    /// <summary>True from the start of the opening until the end of the closing.</summary>
-    public bool IsShowing => _opened;
 
     protected override void Awake()
     {

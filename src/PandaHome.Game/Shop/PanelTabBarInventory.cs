@@ -77,16 +77,16 @@ public sealed class PanelTabBarInventory : PanelTabBar
         ShowActive();
     }
 
+    /// <summary>As the plain bar, but a tab the layout does not use is never lit, whatever its number.</summary>
     public override void ChangeActiveTab(int newIndex)
     {
-        if (newIndex != _activeTabIndex)
-        {
-            UiSound.Play(_tabChangeAudioClip);
-        }
-        _activeTabIndex = newIndex;
+        base.ChangeActiveTab(newIndex);
         foreach (var tab in _panelTabs)
         {
-            tab.Active = _activeTabs.Contains(tab) && tab.TabIndexID == newIndex;
+            if (tab.Active && !_activeTabs.Contains(tab))
+            {
+                tab.Active = false;
+            }
         }
         ShowActive();
     }

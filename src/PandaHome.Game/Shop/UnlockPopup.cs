@@ -17,7 +17,7 @@ namespace PandaHome.Game.Shop;
 /// </summary>
 public sealed class UnlockPopup : BasePopupController, IUnlockPopup
 {
-    public const int UNLOCK_MULTIPICATOR_INTERACTIVEELEMENTS = 3;
+    public const int UNLOCK_MULTIPICATOR_INTERACTIVEELEMENTS = MiniGameStartButton.UNLOCK_MULTIPICATOR;
     public const int UNLOCK_MULTIPICATOR_INVENTORY_ELEMENTS = 1;
     public const int UNLOCK_MULTIPICATOR_INVENTORY_EXTRA_ELEMENTS = 2;
     public const int OPEN_SOUND = 16;
@@ -76,47 +76,17 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
     public void Init(InteractiveElement interactiveElement)
     {
         var settings = interactiveElement is null ? null : GameController.Instance?.MiniGameManager?.PrecheckCurrentMiniGameSetting(interactiveElement);
-        if (settings is null)
-        {
-            Log.Warning("UnlockPopup :: no minigame settings for the element to unlock");
-            _currentUnLockHelper = null;
-            return;
-        }
-        Fill(new MiniGameUnlockHelper(interactiveElement!, settings, PlayerLevel));
+        Fill(settings is null ? null : new MiniGameUnlockHelper(interactiveElement!, settings, PlayerLevel), "no minigame settings for the element to unlock");
     }
 
-    public void Init(InventoryItem inventoryItem, int tabIndex, int productIndex)
-    {
-        if (inventoryItem is null)
-        {
-            Log.Warning("UnlockPopup :: Init without a shop product");
-            _currentUnLockHelper = null;
-            return;
-        }
-        Fill(new InventoryUnlockHelper(inventoryItem, tabIndex, productIndex, PlayerLevel));
-    }
+    public void Init(InventoryItem inventoryItem, int tabIndex, int productIndex) =>
+        Fill(inventoryItem is null ? null : new InventoryUnlockHelper(inventoryItem, tabIndex, productIndex, PlayerLevel), "Init without a shop product");
 
-    public void Init(DressUpAssetItem skinItem)
-    {
-        if (skinItem is null)
-        {
-            Log.Warning("UnlockPopup :: Init without a skin");
-            _currentUnLockHelper = null;
-            return;
-        }
-        Fill(new SkinUnlockHelper(skinItem));
-    }
+    public void Init(DressUpAssetItem skinItem) =>
+        Fill(skinItem is null ? null : new SkinUnlockHelper(skinItem), "Init without a skin");
 
-    public void Init(PandaTrick trickData, int animationIndex)
-    {
-        if (trickData is null)
-        {
-            Log.Warning("UnlockPopup :: Init without a trick");
-            _currentUnLockHelper = null;
-            return;
-        }
-        Fill(new AnimationUnlockHelper(trickData) { AnimationIndex = animationIndex });
-    }
+    public void Init(PandaTrick trickData, int animationIndex) =>
+        Fill(trickData is null ? null : new AnimationUnlockHelper(trickData) { AnimationIndex = animationIndex }, "Init without a trick");
 
     /// <summary>The diamonds for the levels still missing to <paramref name="level"/>, at the player's level now.</summary>
     public int CalculateUnlockCost(int level, int multiplicator) => UnlockHelper.CalculateUnlockCost(level, PlayerLevel, multiplicator);
@@ -235,26 +205,26 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
 
     private static IInventoryShopPanel? ShopOf(PopupCanvas? popups) => popups?.InventoryShop as IInventoryShopPanel;
 
-    private void Fill(UnlockHelper helper)
+    /// <summary>Takes the helper and shows it; without one the popup offers nothing and says why.</summary>
+    private void Fill(UnlockHelper? helper, string missing)
     {
         _currentUnLockHelper = helper;
+        if (helper is null)
+        {
+            Log.Warning("UnlockPopup :: " + missing);
+            return;
+        }
         _closeSoundPlayed = false;
         FillPopUpElements();
     }
 
+    /// <summary>The minigame's early unlock pays (or asks for diamonds) at the price this popup showed.</summary>
     private void UnlockIAE(MiniGameUnlockHelper helper)
     {
-        var controller = GameController.Instance;
-        if (!CanPay(helper.UnlockCost))
+        if (MinigameEarlyUnlock.Confirm(helper.InteractiveElement, helper.UnlockCost))
         {
-            Popups?.OpenNotEnoughDiamondsPopup();
-            CloseSelf();
-            return;
+            Burst();
         }
-        MinigameEarlyUnlock.UnlockElement(helper.InteractiveElement);
-        UpdatePlayerCurrencyValue(helper.UnlockCost);
-        Celebrate();
-        controller?.UIController?.Canvas_MiniGame?.OpenMiniGameStartPanel();
         CloseSelf();
     }
 
@@ -354,19 +324,6 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
     }
 
     /// <summary>Closes this popup only: when another panel has already taken its place, that one stays open.</summary>
-    private void CloseSelf()
-    {
-        var popups = Popups;
-        if (popups is not null && popups.Manager.CurrentPopup == this)
-        {
-            popups.Manager.ClosePopup();
-        }
-        else if (IsOpen)
-        {
-            IsOpen = false;
-        }
-    }
-
     private void PlayCloseSound()
     {
         if (_shown && !_closeSoundPlayed)
@@ -376,10 +333,16 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
         }
     }
 
-    /// <summary>The unlock sound and a burst of stars where the picture was, on the flight layer so it outlives the popup.</summary>
+    /// <summary>The unlock sound and the burst.</summary>
     private void Celebrate()
     {
         UiSound.Play(AudioIndexes.UNLOCK_DONE);
+        Burst();
+    }
+
+    /// <summary>A burst of stars where the picture was, on the flight layer so it outlives the popup.</summary>
+    private void Burst()
+    {
         var drop = GameController.Instance?.UIController?.DropCanvas;
         var origin = _burstOrigin ?? _prviewImage?.GetComponent<RectTransform>();
         if (drop is null || origin is null)

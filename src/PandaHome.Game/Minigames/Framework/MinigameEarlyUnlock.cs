@@ -29,7 +29,7 @@ public static class MinigameEarlyUnlock
         return AskWithMessage(popups, element);
     }
 
-    /// <summary>Pays and unlocks; with too few diamonds it asks about the shop instead. True when it unlocked.</summary>
+    /// <summary>Pays the price at the player's level now and unlocks; with too few diamonds it asks about the shop instead. True when it unlocked.</summary>
     public static bool Confirm(InteractiveElement element)
     {
         var controller = GameController.Instance;
@@ -38,12 +38,24 @@ public static class MinigameEarlyUnlock
         {
             return false;
         }
+        return Confirm(element, MiniGameStartButton.UnlockPrice(settings, controller.PlayerData.playerData.playerlevel));
+    }
+
+    /// <summary>
+    /// Pays <paramref name="cost"/> diamonds, unlocks the element and shows its start panel again; with too
+    /// few diamonds it asks about the shop instead. True when it unlocked.
+    /// </summary>
+    public static bool Confirm(InteractiveElement element, int cost)
+    {
+        var controller = GameController.Instance;
+        if (controller is null)
+        {
+            return false;
+        }
         var record = controller.PlayerData.playerData;
-        int cost = MiniGameStartButton.UnlockPrice(settings, record.playerlevel);
-        var popups = controller.UIController?.Canvas_Popup;
         if (record.diamonds < cost)
         {
-            popups?.OpenNotEnoughDiamondsPopup();
+            controller.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
             return false;
         }
         UnlockElement(element);
@@ -59,7 +71,7 @@ public static class MinigameEarlyUnlock
     /// Takes the element's lock sign away and marks it unlocked in the record, in the slot the lock check
     /// and the start panel read (entry <c>ElementIndex</c> − 1). Paying is the caller's part.
     /// </summary>
-    public static void UnlockElement(InteractiveElement element)
+    private static void UnlockElement(InteractiveElement element)
     {
         element.RemoveUnlockElement();
         var record = GameController.Instance?.PlayerData.playerData;

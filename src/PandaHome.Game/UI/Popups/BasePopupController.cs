@@ -128,6 +128,20 @@ public abstract class BasePopupController : BaseCanvasController
         }
     }
 
+    /// <summary>Closes this panel: through the popup manager when it is the open one, so the manager forgets it too.</summary>
+    public void CloseSelf()
+    {
+        var manager = GameController.Instance?.UIController?.Canvas_Popup?.Manager;
+        if (manager is not null && manager.CurrentPopup == this)
+        {
+            manager.ClosePopup();
+        }
+        else if (IsOpen)
+        {
+            IsOpen = false;
+        }
+    }
+
     /// <summary>What the panel's close button does; the back key does the same.</summary>
     public virtual void OnCloseButton() => GameController.Instance?.UIController?.Canvas_Popup?.Manager.ClosePopup();
 
