@@ -292,7 +292,12 @@ public sealed class BackpackController : BasePopupController
         RefreshEmptyLabel();
     }
 
-    private void RefreshEmptyLabel() => _emptyLabel?.SetActive(_itemList.Count == 0);
+    /// <summary>An empty pack says so instead of asking for a drag.</summary>
+    private void RefreshEmptyLabel()
+    {
+        _emptyLabel?.SetActive(_itemList.Count == 0);
+        _hintLabel?.GameObject.SetActive(_itemList.Count > 0);
+    }
 
     /// <summary>A press on an entry picks its item.</summary>
     private void OnFingerDown(Finger finger)
