@@ -48,8 +48,9 @@ public sealed class LocalizationText : Component
 
     protected override void OnEnable()
     {
-        // A label that was hidden while the texts changed catches up when it shows again.
-        if (_source is not null && _source.Version != _shownVersion)
+        // A label built before the texts loaded, or hidden while they changed, catches up the moment it
+        // shows, so no frame draws the builder's placeholder.
+        if (GameController.Instance?.Localizor is { } localizor && localizor.Version != _shownVersion)
         {
             Refresh();
         }
