@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.DressUp;
+using PandaHome.Game.Minigames.FleaHunt;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
@@ -130,6 +131,7 @@ public static class MinigameTable
     public static readonly MinigameRow FleaHunt = new(11, 11, "fleahunt", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Magnifier, Badge = new(150, 215, 130),
+        Sounds = FleahuntSounds.RECIPES, Builder = FleahuntScene.Build,
         FinishAchievement = Achievements.ACH_FLEA_FINISH, HasLeaderboard = true,
     };
 
