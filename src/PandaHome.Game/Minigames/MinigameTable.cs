@@ -6,6 +6,7 @@ using PandaHome.Game.Minigames.FleaHunt;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames.Treasure;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames;
@@ -86,6 +87,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Map, Badge = new(240, 200, 120),
         BackpackItemId = "extra_minigame_treasurehunt",
+        Sounds = TreasureSounds.RECIPES, Builder = TreasureScene.Build,
     };
 
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
