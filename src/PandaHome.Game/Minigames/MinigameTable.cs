@@ -3,6 +3,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
@@ -173,6 +174,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Bush, Badge = new(170, 220, 140),
         KeepsHomeScene = true, BackpackItemId = "extra_minigame_magicwand",
+        Sounds = HideAndSeekSounds.RECIPES, Builder = HideAndSeekScene.Build,
     };
 
     /// <summary>Every element in element order; element numbers without a stand have an empty row.</summary>
