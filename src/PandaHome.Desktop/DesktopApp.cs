@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using PandaHome.Desktop.Fonts;
 using PandaHome.Desktop.Rendering;
+using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using Raylib_cs;
@@ -73,7 +74,7 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, new GameStartOptions(_dataFolder, language));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language));
             }
             Loop(runtime, renderer, audio, host, runner, test);
             if (runner is { Failures: > 0 })

@@ -22,8 +22,6 @@ namespace PandaHome.Game.Core;
 /// </summary>
 public sealed class GameController : Component
 {
-    private const float REMINDER_CHECK_SECONDS = 5f;
-
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
     private readonly PlayerData _playerData = new();
@@ -35,7 +33,6 @@ public sealed class GameController : Component
     private readonly AdController _adController;
     private readonly GameServices _services;
     private Config? _config;
-    private float _nextReminderCheck;
     private bool _shutDown;
 
     public static GameController? Instance { get; private set; }
@@ -271,17 +268,6 @@ public sealed class GameController : Component
             // Lands every reward flight at once and then stamps and saves the record.
             _uiController?.DropCanvas?.FinishRunningAnimatedElements();
         }
-    }
-
-    /// <summary>While the app waits in the background, due reminders are handed to the desktop.</summary>
-    protected override void Update()
-    {
-        if (!EngineRuntime.Current.IsPaused || Time.RealtimeSinceStartup < _nextReminderCheck)
-        {
-            return;
-        }
-        _nextReminderCheck = Time.RealtimeSinceStartup + REMINDER_CHECK_SECONDS;
-        (_services.Notifications as DesktopNotificationService)?.DeliverDue();
     }
 
     private void OnApplicationQuit()
