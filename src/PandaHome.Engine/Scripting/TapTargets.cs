@@ -17,7 +17,10 @@ public readonly record struct TapTarget(string Name, TapTargetKind Kind, Vector2
 /// </summary>
 public static class TapTargets
 {
-    /// <summary>Every button a tap could press and every world object with a <see cref="TapReceiver"/>, on screen now.</summary>
+    /// <summary>
+    /// Every button a tap could press and every world object with a <see cref="TapReceiver"/> or a
+    /// <see cref="ScriptVisible"/>, on screen now.
+    /// </summary>
     public static List<TapTarget> Enumerate(EngineRuntime runtime)
     {
         var list = new List<TapTarget>();
@@ -35,12 +38,25 @@ public static class TapTargets
         }
         foreach (var receiver in runtime.Scenes.FindObjectsOfType<TapReceiver>())
         {
-            if (receiver.IsActiveAndEnabled && WorldPoint(runtime, camera, receiver.GameObject) is { } point)
+            AddWorld(list, runtime, camera, receiver);
+        }
+        foreach (var target in runtime.Scenes.FindObjectsOfType<ScriptVisible>())
+        {
+            // A switched-off collider is a thing that cannot be tapped now (a hidden bubble).
+            if (target.GetComponent<TapReceiver>() is not { IsActiveAndEnabled: true } && target.GetComponent<Collider>() is not { Enabled: false })
             {
-                list.Add(new TapTarget(receiver.GameObject.Name, TapTargetKind.World, point));
+                AddWorld(list, runtime, camera, target);
             }
         }
         return list;
+    }
+
+    private static void AddWorld(List<TapTarget> list, EngineRuntime runtime, Camera camera, Component marker)
+    {
+        if (marker.IsActiveAndEnabled && WorldPoint(runtime, camera, marker.GameObject) is { } point)
+        {
+            list.Add(new TapTarget(marker.GameObject.Name, TapTargetKind.World, point));
+        }
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ namespace PandaHome.Game.Core;
 /// The one long-lived controller of the main scene. It owns the plain controllers, holds the scene's
 /// collaborators, runs the start-up order and is the only sanctioned way to switch the global state.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
@@ -34,6 +34,7 @@ public sealed class GameController : Component
     private readonly GameServices _services;
     private Config? _config;
     private bool _shutDown;
+    private bool _bootScreenDone;
 
     public static GameController? Instance { get; private set; }
 
@@ -72,6 +73,12 @@ public sealed class GameController : Component
     }
 
     public PlayerData PlayerData => _playerData;
+
+    /// <summary>The main menu is up and the boot screen has faded out: the start button can be pressed.</summary>
+    public bool IsMenuReady => _bootScreenDone && _state == GameState.MainMenu;
+
+    /// <summary>The boot screen says it has faded out.</summary>
+    internal void OnBootScreenDone() => _bootScreenDone = true;
 
     public SceneManagmentController SceneManagmentController => _sceneManagmentController;
 

@@ -169,6 +169,36 @@ public class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void NamesListsMarkedWorldObjectsOnceAndOnlyWhileTheyCanBeTapped()
+    {
+        Runtime.Screen.Resize(1280, 720);
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent(new Camera());
+        GameObject Marked(string name, float x, bool receiver = false)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0f, 10f);
+            go.AddComponent(new BoxCollider { Size = Vector3.One });
+            go.AddComponent(new ScriptVisible());
+            if (receiver)
+            {
+                go.AddComponent(new TapReceiver());
+            }
+            return go;
+        }
+        Marked("Element_9", 0f);
+        Marked("Both", 0f, receiver: true);
+        Marked("Hidden", 0f).SetActive(false);
+        Marked("Switched", 0f).GetComponent<BoxCollider>()!.Enabled = false;
+        Marked("Behind", 0f).Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Unmarked").AddComponent(new BoxCollider { Size = Vector3.One });
+        Step();
+
+        Play("names");
+
+        Assert.Equal(new[] { "name: Both (world) 960 540", "name: Element_9 (world) 960 540" }, _host.Output.Order());
+    }
+
+    [Fact]
     public void QuitEndsTheScriptAndAsksTheAppToClose()
     {
         var runner = Play("tap 5 5\nquit\ntap 50 50");

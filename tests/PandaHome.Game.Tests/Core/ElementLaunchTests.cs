@@ -1,0 +1,119 @@
+using System.Globalization;
+using PandaHome.Engine;
+using PandaHome.Game.Core;
+using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.Player;
+using PandaHome.Game.Scenes;
+using PandaHome.Game.Tests.Minigames.Framework;
+using PandaHome.Game.World;
+
+namespace PandaHome.Game.Tests.Core;
+
+/// <summary>The developer's road straight to one element, and what a script sees of the home scene.</summary>
+public class ElementLaunchTests
+{
+    private static GameHost SetUpPlayer() => new(savedRecord: r =>
+    {
+        r.tutorialStep = 99;
+        r.playerlevel = 5;
+        r.isConfigurated = true;
+    });
+
+    [Theory]
+    // food, drink, energy: a hungry panda is refused the memory game, a fed one gets its start panel
+    [InlineData(30, 90, 90, false)]
+    [InlineData(90, 90, 5, false)]
+    [InlineData(90, 90, 90, true)]
+    public void LaunchingAnElementPressesStartAndTakesTheArrivalRoadNeedGateIncluded(int food, int drink, int energy, bool opens)
+    {
+        using var host = SetUpPlayer().Boot();
+        Assert.True(host.Controller.IsMenuReady);
+        Assert.True(host.Controller.LaunchElement(ElementStands.MEMORY));
+        host.SetNeeds(food, drink, energy, 90, 90);
+
+        host.RunUntil(() => host.State == GameState.Game, 900);
+        host.Step(10);
+
+        var manager = host.Controller.MiniGameManager;
+        if (opens)
+        {
+            Assert.Equal(GameState.MiniGame, host.State);
+            Assert.Same(manager.AssetData!.Settings[ElementStands.MEMORY - 1], manager.ActiveGameSettings);
+            Assert.True(host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON));
+        }
+        else
+        {
+            Assert.Equal(GameState.Game, host.State);
+            Assert.Null(manager.ActiveGameSettings);
+            Assert.False(host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON));
+        }
+    }
+
+    [Fact]
+    public void AFirstStartAsksItsQuestionsBeforeTheElementOpens()
+    {
+        using var host = new GameHost().Boot();
+        host.Controller.LaunchElement(ElementStands.SUDOKU);
+        host.AnswerFirstStartChain();
+        host.RunUntil(() => host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON), 900);
+        Assert.Same(host.Controller.MiniGameManager.AssetData!.Settings[ElementStands.SUDOKU - 1], host.Controller.MiniGameManager.ActiveGameSettings);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(18)]
+    public void AnElementTheHomeSceneDoesNotHaveIsRefusedAndTheMenuStays(int element)
+    {
+        using var host = SetUpPlayer().Boot();
+        Assert.False(MiniGameManager.IsElement(host.Controller.MiniGameManager.AssetData!, element));
+        Assert.False(host.Controller.LaunchElement(element));
+        host.Step(120);
+        Assert.Equal(GameState.MainMenu, host.State);
+        Assert.Contains(host.Errors, e => e.Contains($"there is no element {element}"));
+    }
+
+    [Fact]
+    public void AHiddenElementCannotBeOpened()
+    {
+        using var host = FrameworkTestKit.Home();
+        var manager = host.Controller.MiniGameManager;
+        manager.HideTimeStampIAE(ElementStands.MEMORY);
+        Assert.False(manager.OpenElement(ElementStands.MEMORY));
+        Assert.Equal(GameState.Game, host.State);
+        Assert.Null(manager.CurrentInterActiveElement);
+    }
+
+    [Fact]
+    public void NamesListsThePandaAndTheElementsOnScreenWhereTheyAreAndATapByNameWalksThere()
+    {
+        using var host = FrameworkTestKit.Home();
+        host.Step(60);
+        var camera = Camera.Main!;
+        var lines = host.PlayScript("names");
+
+        var manager = host.Controller.MiniGameManager;
+        var listed = new List<int>();
+        foreach (var element in manager.InterActiveElements)
+        {
+            if (element is null || !element.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var centre = camera.WorldToScreenPoint(element.GetComponent<BoxCollider>()!.WorldCenter) / TapTargets.ReferenceScale(host.Runtime);
+            bool onScreen = centre.X is >= 0f and <= 1920f && centre.Y is >= 0f and <= 1080f;
+            string line = string.Create(CultureInfo.InvariantCulture, $"name: Element_{element.ElementIndex} (world) {centre.X:0} {centre.Y:0}");
+            Assert.Equal(onScreen, lines.Contains(line));
+            if (onScreen)
+            {
+                listed.Add(element.ElementIndex);
+            }
+        }
+        Assert.NotEmpty(listed);
+        Assert.Contains(lines, l => l.StartsWith("name: Panda (world) ", StringComparison.Ordinal));
+
+        int goal = listed[^1];
+        host.PlayScript($"tap Element_{goal}");
+        Assert.Equal(goal, manager.CurrentInterActiveElement?.ElementIndex);
+    }
+}
