@@ -1,11 +1,11 @@
 using System.Globalization;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Player;
 using PandaHome.Game.Scenes;
 using PandaHome.Game.Tests.Minigames.Framework;
-using PandaHome.Game.World;
 
 namespace PandaHome.Game.Tests.Core;
 
@@ -28,7 +28,7 @@ public class ElementLaunchTests
     {
         using var host = SetUpPlayer().Boot();
         Assert.True(host.Controller.IsMenuReady);
-        Assert.True(host.Controller.LaunchElement(ElementStands.MEMORY));
+        Assert.True(host.Controller.LaunchElement(MinigameTable.Memory.ElementIndex));
         host.SetNeeds(food, drink, energy, 90, 90);
 
         host.RunUntil(() => host.State == GameState.Game, 900);
@@ -38,7 +38,7 @@ public class ElementLaunchTests
         if (opens)
         {
             Assert.Equal(GameState.MiniGame, host.State);
-            Assert.Same(manager.AssetData!.Settings[ElementStands.MEMORY - 1], manager.ActiveGameSettings);
+            Assert.Same(manager.AssetData!.Settings[MinigameTable.Memory.ElementIndex - 1], manager.ActiveGameSettings);
             Assert.True(host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON));
         }
         else
@@ -53,10 +53,10 @@ public class ElementLaunchTests
     public void AFirstStartAsksItsQuestionsBeforeTheElementOpens()
     {
         using var host = new GameHost().Boot();
-        host.Controller.LaunchElement(ElementStands.SUDOKU);
+        host.Controller.LaunchElement(MinigameTable.Sudoku.ElementIndex);
         host.AnswerFirstStartChain();
         host.RunUntil(() => host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON), 900);
-        Assert.Same(host.Controller.MiniGameManager.AssetData!.Settings[ElementStands.SUDOKU - 1], host.Controller.MiniGameManager.ActiveGameSettings);
+        Assert.Same(host.Controller.MiniGameManager.AssetData!.Settings[MinigameTable.Sudoku.ElementIndex - 1], host.Controller.MiniGameManager.ActiveGameSettings);
     }
 
     [Theory]
@@ -78,8 +78,8 @@ public class ElementLaunchTests
     {
         using var host = FrameworkTestKit.Home();
         var manager = host.Controller.MiniGameManager;
-        manager.HideTimeStampIAE(ElementStands.MEMORY);
-        Assert.False(manager.OpenElement(ElementStands.MEMORY));
+        manager.HideTimeStampIAE(MinigameTable.Memory.ElementIndex);
+        Assert.False(manager.OpenElement(MinigameTable.Memory.ElementIndex));
         Assert.Equal(GameState.Game, host.State);
         Assert.Null(manager.CurrentInterActiveElement);
     }

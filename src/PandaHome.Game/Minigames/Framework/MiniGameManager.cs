@@ -80,11 +80,12 @@ public sealed partial class MiniGameManager : Component
     }
 
     /// <summary>
-    /// Whether the home scene has element <paramref name="elementIndex"/> (1-based): a settings entry and a
-    /// stand. What the command line's --minigame may name.
+    /// Whether the home scene has element <paramref name="elementIndex"/> (1-based): a stand in the minigame
+    /// table and a settings entry. What the command line's --minigame may name.
     /// </summary>
     public static bool IsElement(MiniGameSettings settings, int elementIndex) =>
-        elementIndex >= 1 && elementIndex <= settings.Settings.Count && World.ElementStands.HasStand(elementIndex);
+        // An element number without a stand has an empty row.
+        MinigameTable.ForElement(elementIndex) is { Key.Length: > 0 } && elementIndex <= settings.Settings.Count;
 
     /// <summary>
     /// Opens a shown element of the home scene's play as if the panda had just reached it: the shop, the
