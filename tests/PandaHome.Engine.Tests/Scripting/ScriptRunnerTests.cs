@@ -199,6 +199,30 @@ public class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void ATapByNameAimsPastWhatCoversTheCentreOfTheObject()
+    {
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent(new Camera());
+        var taps = new List<string>();
+        GameObject Box(string name, float z, float size)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(0f, 0f, z);
+            go.AddComponent(new BoxCollider { Size = new Vector3(size, size, 0.2f) });
+            go.AddComponent(new TapReceiver()).OnTap.Subscribe(_ => taps.Add(name));
+            return go;
+        }
+        Box("Stand", 12f, 4f);
+        Box("Panda", 8f, 1f);
+        Step();
+
+        Play("names\ntap Stand\ntap Panda");
+
+        Assert.Equal(new[] { "Stand", "Panda" }, taps);
+        Assert.Contains("name: Panda (world) 960 540", _host.Output);
+        Assert.DoesNotContain("name: Stand (world) 960 540", _host.Output);
+    }
+
+    [Fact]
     public void QuitEndsTheScriptAndAsksTheAppToClose()
     {
         var runner = Play("tap 5 5\nquit\ntap 50 50");

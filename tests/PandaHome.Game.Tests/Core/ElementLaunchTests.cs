@@ -1,4 +1,3 @@
-using System.Globalization;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames;
@@ -85,35 +84,30 @@ public class ElementLaunchTests
     }
 
     [Fact]
-    public void NamesListsThePandaAndTheElementsOnScreenWhereTheyAreAndATapByNameWalksThere()
+    public void NamesListsThePandaAndTheElementsOnScreenAndATapByNameReachesOneHalfBehindThePanda()
     {
         using var host = FrameworkTestKit.Home();
         host.Step(60);
         var camera = Camera.Main!;
-        var lines = host.PlayScript("names");
+        var names = host.PlayScript("names").Select(l => l.Split(' ')[1]).ToList();
 
         var manager = host.Controller.MiniGameManager;
-        var listed = new List<int>();
         foreach (var element in manager.InterActiveElements)
         {
             if (element is null || !element.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
-            var centre = camera.WorldToScreenPoint(element.GetComponent<BoxCollider>()!.WorldCenter) / TapTargets.ReferenceScale(host.Runtime);
-            bool onScreen = centre.X is >= 0f and <= 1920f && centre.Y is >= 0f and <= 1080f;
-            string line = string.Create(CultureInfo.InvariantCulture, $"name: Element_{element.ElementIndex} (world) {centre.X:0} {centre.Y:0}");
-            Assert.Equal(onScreen, lines.Contains(line));
-            if (onScreen)
-            {
-                listed.Add(element.ElementIndex);
-            }
+            var centre = camera.WorldToScreenPoint(element.GetComponent<BoxCollider>()!.WorldCenter);
+            bool onScreen = centre.X >= 0f && centre.X <= host.Runtime.Screen.Width && centre.Y >= 0f && centre.Y <= host.Runtime.Screen.Height;
+            Assert.Equal(onScreen, names.Contains("Element_" + element.ElementIndex));
         }
-        Assert.NotEmpty(listed);
-        Assert.Contains(lines, l => l.StartsWith("name: Panda (world) ", StringComparison.Ordinal));
+        Assert.Contains("Panda", names);
 
-        int goal = listed[^1];
-        host.PlayScript($"tap Element_{goal}");
-        Assert.Equal(goal, manager.CurrentInterActiveElement?.ElementIndex);
+        // The memory table stands right behind the panda at the start; the tap has to miss the panda.
+        int memory = MinigameTable.Memory.ElementIndex;
+        Assert.Contains("Element_" + memory, names);
+        host.PlayScript("tap Element_" + memory);
+        Assert.Equal(memory, manager.CurrentInterActiveElement?.ElementIndex);
     }
 }
