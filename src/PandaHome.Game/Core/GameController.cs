@@ -179,12 +179,10 @@ public sealed partial class GameController : Component
         return GameMode.Tutorial;
     }
 
-    /// <summary>Start-up step 6: the texts of the system's language, and every text lookup of the game pointed at them.</summary>
+    /// <summary>Start-up step 6: the texts of the system's language; the reminders read theirs from them too.</summary>
     private void InitTexts()
     {
         _localizeController.Init(_languageList);
-        UiTexts.Lookup = _localizeController.GetLocalizedValue;
-        MinigameTexts.Localize = _localizeController.GetLocalizedValue;
         _notifications.Localize = _localizeController.GetLocalizedValue;
     }
 
@@ -315,15 +313,6 @@ public sealed partial class GameController : Component
         }
         EngineRuntime.Current.ApplicationPaused -= OnApplicationPause;
         EngineRuntime.Current.ApplicationQuitting -= OnApplicationQuit;
-        // The static text hooks must not keep answering from a controller that is gone.
-        if (UiTexts.Lookup?.Target == _localizeController)
-        {
-            UiTexts.Lookup = null;
-        }
-        if (MinigameTexts.Localize?.Target == _localizeController)
-        {
-            MinigameTexts.Localize = null;
-        }
         Instance = null;
     }
 }
