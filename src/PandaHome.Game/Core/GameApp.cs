@@ -12,8 +12,8 @@ using PandaHome.Game.Services.Notifications;
 namespace PandaHome.Game.Core;
 
 /// <summary>
-/// What the host tells the game at start-up, the outside services among them. A service left out gets an
-/// in-memory stand-in that keeps what was asked and sends nothing anywhere.
+/// What the host tells the game at start-up, the outside services among them. A service left out gets a
+/// game-side stand-in that sends nothing anywhere: records kept in memory, and no videos.
 /// </summary>
 public sealed record GameStartOptions(
     string DataDirectory,
