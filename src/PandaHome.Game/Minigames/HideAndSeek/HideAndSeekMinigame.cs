@@ -90,9 +90,10 @@ public sealed partial class HideAndSeekMinigame : InternalMinigame
         InitializeRandomHidePoints();
         _remainingTeleports = Math.Min(_randomHidePoints.Count, FINDS);
         _counter?.SetCounts(0, _remainingTeleports);
+        // Playing from here on: a first hide that finds no spot ends the game, and that must stand.
+        base.StartGame();
         StartRoutine(TeleportRoutine(false));
         StartRoutine(InitializeUI());
-        base.StartGame();
     }
 
     /// <summary>A find: praise and hide again, or, at the last find, finish.</summary>

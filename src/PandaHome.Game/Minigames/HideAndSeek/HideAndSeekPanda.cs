@@ -30,12 +30,27 @@ public sealed class HideAndSeekPanda : Component
 
     public bool Visible => _target > 0f;
 
-    protected override void Awake()
+    /// <summary>
+    /// Taps look for the panda's layer only: peeking out behind a stand or a bush, it is found even where
+    /// the ray meets the stand first.
+    /// </summary>
+    protected override void Awake() => Fingers.OnFingerTap.Subscribe(this, OnFingerTap);
+
+    private void OnFingerTap(Finger finger)
     {
-        GetComponent<TapReceiver>()?.OnTap.Subscribe(this, _ => Touch());
+        if (finger.StartedOverGui || !Visible || Camera.Main is not { } camera)
+        {
+            return;
+        }
+        var ray = camera.ScreenPointToRay(finger.ScreenPosition);
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << GameObject.Layer) && hit.Collider is { } collider && collider.GameObject == GameObject)
+        {
+            Touch();
+        }
     }
 
-    protected override void Start() => StartRoutine(IdleRoutine());
+    // Each time it is shown, since switching it off stops its routines.
+    protected override void OnEnable() => StartRoutine(IdleRoutine());
 
     /// <summary>What a tap on the panda does.</summary>
     public void Touch() => onTouch?.Invoke();

@@ -100,7 +100,6 @@ public static class HideAndSeekScene
         var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(reportStates: false) });
         root.AddComponent(new PandaPoser()).SetRig(rig);
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.6f, Height = 1.8f });
-        root.AddComponent(new TapReceiver());
         return root.AddComponent(new HideAndSeekPanda { _animator = animator, _winkAudioSource = HideAndSeekSounds.WINK });
     }
 
