@@ -96,7 +96,11 @@ public sealed class TreasureController : ExternalMinigame
         if (controller is not null && settings is { TimeStampToShow: not -1 })
         {
             controller.PlayerData.SetMiniGameTimeStamp(settings);
-            controller.MiniGameManager?.HideTimeStampIAE(settings.GameID);
+            // The map's game id names no stand of its own (its board is element 1), so there is no stand to hide.
+            if (MinigameTable.ForElement(settings.GameID)?.GameId == settings.GameID)
+            {
+                controller.MiniGameManager?.HideTimeStampIAE(settings.GameID);
+            }
         }
         var handOver = score < 0 ? null : WithExperience(_result, _resultXPItem);
         controller?.GameServiceController.ReportAchievement(ACH_TREASUREHUNT_FINISH);

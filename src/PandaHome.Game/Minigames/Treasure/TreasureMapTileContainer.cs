@@ -84,6 +84,7 @@ public sealed class TreasureMapTileContainer : Component
             tile._tilePosition = i;
         }
         Shuffle();
+        Log.Info($"TreasureMapTileContainer :: route {(_levelIndex < 0 ? "none" : routes[_levelIndex].level)}, pieces at places {string.Join(",", _shuffle)}");
         _correctPositions = 0;
         SetLabel();
         _currentSelectedTile = null;
