@@ -19,7 +19,7 @@ public sealed class FleaBehaviour : Component
     public const float ARRIVAL_DISTANCE = 0.25f;
 
     /// <summary>The radius a tap must fall within, a little larger than the picture for small fingers.</summary>
-    public const float TAP_RADIUS = 0.62f;
+    public const float TAP_RADIUS = 0.7f;
 
     private static readonly int[] _angles = { 0, 45, 90, 135, 180, 225, 270, 315, 360 };
 

@@ -23,7 +23,7 @@ public static class FleahuntScene
     public const float END_DELAY = 2f;
 
     public static readonly Vector2 FIELD_SIZE = new(1920f, 1080f);
-    public static readonly Vector2 FLEA_PICTURE = new(130f, 130f);
+    public static readonly Vector2 FLEA_PICTURE = new(150f, 150f);
     public static readonly Vector2 PELT_PICTURE = new(250f, 250f);
     public static readonly Vector2 COIN_PICTURE = new(150f, 150f);
 

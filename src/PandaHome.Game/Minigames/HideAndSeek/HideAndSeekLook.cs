@@ -14,8 +14,20 @@ public sealed class HideAndSeekLook : Component
     public const float KEY_SPEED = 9f;
     public const float DAMPENING = 10f;
 
+    /// <summary>World units one press of an arrow button looks along.</summary>
+    public const float ARROW_STEP = 4f;
+
     internal HideAndSeekMinigame? _game;
     private float _pending;
+
+    /// <summary>An arrow button: look a step to the left (−1) or right (+1), for fingers that do not drag yet.</summary>
+    public void Step(int direction)
+    {
+        if (Looking)
+        {
+            _pending += direction * ARROW_STEP;
+        }
+    }
 
     protected override void OnEnable() => Fingers.OnFingerUpdate.Subscribe(this, OnFingerUpdate);
 

@@ -20,6 +20,8 @@ public static class HideAndSeekScene
     public const string HELP_BUTTON = "HideAndSeekHelpButton";
     public const string HELP_OK_BUTTON = "HideAndSeekHelpOkButton";
     public const string PANDA = "HidingPanda";
+    public const string LOOK_LEFT_BUTTON = "HideAndSeekLookLeftButton";
+    public const string LOOK_RIGHT_BUTTON = "HideAndSeekLookRightButton";
 
     /// <summary>Spots beside the trees and bamboo and behind the fence, each turned a little as if peeking.</summary>
     public static readonly (Vector3 Position, float Yaw)[] HIDE_SPOTS =
@@ -42,7 +44,7 @@ public static class HideAndSeekScene
         {
             new GameObject("DonePoint", donePoints.Transform).Transform.Position = p;
         }
-        var panda = BuildPanda(root.Transform);
+        var panda = BuildPanda(root.Transform, catalogue);
         var puff = new GameObject("HidePuff", root.Transform).AddComponent(new PuffCloud());
 
         var canvas = UiKit.Canvas("HideAndSeekCanvas", MinigameScene.CANVAS_ORDER);
@@ -76,7 +78,11 @@ public static class HideAndSeekScene
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, game);
 
         root.AddComponent(game);
-        root.AddComponent(new HideAndSeekLook { _game = game });
+        var look = root.AddComponent(new HideAndSeekLook { _game = game });
+        UiKit.RoundButton(LOOK_LEFT_BUTTON, canvas.Transform, IconKind.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(30f, 0f), 120f, UiKit.ORANGE)
+            .OnClick.Subscribe(look, () => look.Step(-1));
+        UiKit.RoundButton(LOOK_RIGHT_BUTTON, canvas.Transform, IconKind.ArrowRight, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), 120f, UiKit.ORANGE)
+            .OnClick.Subscribe(look, () => look.Step(1));
         MinigameUi.LeaveOnBackKey(root, game);
     }
 
@@ -92,13 +98,14 @@ public static class HideAndSeekScene
         return holder;
     }
 
-    /// <summary>The panda of the home, built again: the same rig and poses, a body to tap, and its own idle.</summary>
-    private static HideAndSeekPanda BuildPanda(Transform parent)
+    /// <summary>The panda of the home, built again: the same rig, poses and worn skin, a body to tap, and its own idle.</summary>
+    private static HideAndSeekPanda BuildPanda(Transform parent, GameCatalogue catalogue)
     {
         var root = new GameObject(PANDA, parent) { Layer = MainGameScene.PANDA_LAYER };
         var rig = PandaRig.Build(root.Transform, PandaColors.Classic);
         var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(reportStates: false) });
         root.AddComponent(new PandaPoser()).SetRig(rig);
+        root.AddComponent(new PandaSkin { _rig = rig, _skinTextures = catalogue.Skins.DressUpSkinAssets.Select(s => s.Texture).ToList() });
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.6f, Height = 1.8f });
         return root.AddComponent(new HideAndSeekPanda { _animator = animator, _winkAudioSource = HideAndSeekSounds.WINK });
     }

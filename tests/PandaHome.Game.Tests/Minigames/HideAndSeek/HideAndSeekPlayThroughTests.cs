@@ -110,4 +110,23 @@ public sealed class HideAndSeekPlayThroughTests
         Assert.Equal(before.Coins + 30, MinigameRoad.Rewards(host).Coins);
         Assert.Contains(host.Errors, e => e.Contains("has 0 items already, can't consume.", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheArrowButtonsLookAroundWithinTheHomesBounds()
+    {
+        using var host = Home(tickets: 1);
+        Enter(host);
+        var camera = Camera.Main!;
+        float start = camera.Transform.Position.X;
+        host.TapUi(HideAndSeekScene.LOOK_RIGHT_BUTTON);
+        host.StepSeconds(1);
+        Assert.True(camera.Transform.Position.X > start + 1f, $"{start} -> {camera.Transform.Position.X}");
+        for (int i = 0; i < 8; i++)
+        {
+            host.TapUi(HideAndSeekScene.LOOK_LEFT_BUTTON);
+        }
+        host.StepSeconds(2);
+        var (_, right) = camera.GetComponent<PandaHome.Game.CameraControl.CameraScrollBehaviour>()!.CameraBounds;
+        Assert.Equal(right, camera.Transform.Position.X, 2);
+    }
 }
