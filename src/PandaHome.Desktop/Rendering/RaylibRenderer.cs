@@ -47,6 +47,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Meshes drawn in the current frame, for the frame-time overlay and tests of the host.</summary>
     public int MeshesThisFrame { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the current frame.</summary>
+    public long TrianglesThisFrame { get; private set; }
+
     public int TextureCount => _textures.Count;
 
     public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
@@ -105,7 +108,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetCullFace(0);
         }
         _shader.SetColor(ToRl(color));
-        Raylib.DrawMesh(_meshes.Get(mesh, DetailFor(placed)), _shader.Material, Handedness.ToRaylib(placed));
+        var shape = _meshes.Get(mesh, DetailFor(placed));
+        Raylib.DrawMesh(shape, _shader.Material, Handedness.ToRaylib(placed));
+        TrianglesThisFrame += shape.TriangleCount;
         if (twoSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -276,7 +281,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _textures.EndFrame();
         _fonts.EndFrame();
         MeshesThisFrame = 0;
+        TrianglesThisFrame = 0;
     }
+
+    /// <summary>The detail level a mesh drawn now at this place would get.</summary>
+    internal MeshDetail DetailOf(PrimitiveMesh mesh, in Matrix4x4 world) => DetailFor(_meshes.Placement(mesh) * world);
 
     public void Dispose()
     {

@@ -79,6 +79,11 @@ public sealed class SceneSystem
         _dontDestroy.AddRoot(root);
     }
 
+    /// <summary>The loaded scenes and then the scene of objects that survive loads, by index, for walks that must not allocate.</summary>
+    internal int DrawingSceneCount => _loaded.Count + 1;
+
+    internal Scene DrawingScene(int index) => index < _loaded.Count ? _loaded[index] : _dontDestroy;
+
     internal IEnumerable<Scene> AllScenesWithObjects()
     {
         foreach (var scene in _loaded)
