@@ -1,24 +1,35 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using System.Globalization;
+using PandaHome.Bench;
+using PandaHome.Desktop.Rendering;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 
-// Measurements, not tests: run by hand, never by CI.
-//   dotnet run -c Release --project bench/PandaHome.Bench -- headless
-//   dotnet run -c Release --project bench/PandaHome.Bench -- desktop   (needs a display or xvfb-run)
+// Measurements, not tests: run by hand, never by CI. The game modes need a display (xvfb-run) and the
+// Release build of the game (made when missing; --game PATH measures another one, e.g. a published build).
+//   dotnet run -c Release --project bench/PandaHome.Bench -- all       (startup, memory, frames and alloc)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- startup|memory|frames|alloc [--game PATH] [--runs N]
+//   dotnet run -c Release --project bench/PandaHome.Bench -- headless  (the engine step alone, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
-string mode = args.Length > 0 ? args[0] : "headless";
+string mode = args.Length > 0 ? args[0] : "all";
+var options = BenchOptions.Parse(args.Skip(1).ToArray());
+if (options is null)
+{
+    return Usage();
+}
 return mode switch
 {
     "headless" => Headless(),
-    "desktop" => Desktop(),
     "sudoku" => Sudoku(),
+    "alloc-home" => AllocationSources.Run(GameState.Game, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 1200\n", 1650),
+    "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
+    "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop|sudoku");
+    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku");
     return 2;
 }
 
@@ -81,35 +92,6 @@ static void Tap(EngineRuntime runtime, string name)
     runtime.Step(1.0 / 60.0);
 }
 
-// Runs the real window and reads the timings it logs: process start to the first menu frame, and frame times in the home scene.
-static int Desktop()
-{
-    var repo = FindRepo();
-    var data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
-    var script = Path.Combine(data, "bench.script");
-    Directory.CreateDirectory(data);
-    File.WriteAllText(script, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 400\n");
-    var psi = new ProcessStartInfo("dotnet")
-    {
-        RedirectStandardOutput = true,
-        UseShellExecute = false,
-        WorkingDirectory = repo,
-    };
-    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "1000", "--script", script })
-    {
-        psi.ArgumentList.Add(a);
-    }
-    using var process = Process.Start(psi)!;
-    string output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
-    foreach (Match m in Regex.Matches(output, @"(Timings|Frames) :: .*"))
-    {
-        Console.WriteLine(m.Value);
-    }
-    Directory.Delete(data, true);
-    return process.ExitCode;
-}
-
 // Makes puzzles as the sudoku game does (hard, the game's 9 x 9 rules) and reports what one costs; the
 // game makes one while the scene starts, so p95 must stay well inside a frame.
 static int Sudoku()
@@ -151,14 +133,4 @@ static int Sudoku()
     Console.WriteLine($"  solver steps per puzzle: mean {steps.Average():0}, p50 {steps[MEASURED / 2]}, p95 {steps[MEASURED * 95 / 100]}, max {steps[^1]}");
     Console.WriteLine($"  solver runs per puzzle {runs / (double)MEASURED:0}, fill steps per solution {fillSteps / (double)MEASURED:0}, digits removed {removed / (double)MEASURED:0.0}, step budget exhausted {budgetHits} times");
     return 0;
-}
-
-static string FindRepo()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PandaHome.slnx")))
-    {
-        dir = dir.Parent;
-    }
-    return dir?.FullName ?? Directory.GetCurrentDirectory();
 }

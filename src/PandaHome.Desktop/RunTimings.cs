@@ -75,8 +75,8 @@ internal sealed class RunTimings
             NoteMenu(runtime);
             return _menu;
         }
-        string scene = runtime.Scenes.ActiveScene.Name;
-        if (controller.State is GameState.Game or GameState.Backpack || scene == AppStart.MAIN_SCENE)
+        string? scene = controller.State is GameState.Game or GameState.Backpack ? null : MinigameScene(runtime);
+        if (scene is null)
         {
             return _home;
         }
@@ -87,6 +87,21 @@ internal sealed class RunTimings
             _minigameOrder.Add(scene);
         }
         return stats;
+    }
+
+    /// <summary>The minigame's own scene, loaded over the main scene; none while the game is in between.</summary>
+    private static string? MinigameScene(EngineRuntime runtime)
+    {
+        var loaded = runtime.Scenes.LoadedScenes;
+        for (int i = loaded.Count - 1; i >= 0; i--)
+        {
+            string name = loaded[i].Name;
+            if (name.StartsWith(SceneManagmentController.MINIGAME_SCENE_PREFIX, StringComparison.Ordinal))
+            {
+                return name;
+            }
+        }
+        return null;
     }
 
     /// <summary>Boot lasts until the boot screen has faded out and gone.</summary>

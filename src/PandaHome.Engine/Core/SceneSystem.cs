@@ -220,6 +220,7 @@ public sealed class SceneSystem
         }
         var previousBuilding = _building;
         _building = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _lifecycle.BeginBuild();
         try
         {
@@ -244,6 +245,7 @@ public sealed class SceneSystem
             _building = previousBuilding;
         }
         scene.IsLoaded = true;
+        Log.Info($"Scene '{op.SceneName}' built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         op.Finish(failed: false);
         SafeInvoke.Run(SceneLoaded, scene, op.Mode, "SceneLoaded");
     }

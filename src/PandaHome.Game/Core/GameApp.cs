@@ -47,7 +47,6 @@ public static class GameApp
         PlayerDataSaver.DataFolder = options.DataDirectory;
         // The host's language stands in for the device's system language.
         LocalizationParser.DeviceLanguage = options.Language;
-        SoundBank.Prewarm();
         var settings = new SettingsStore(Path.Combine(options.DataDirectory, Settings.DEFAULT_FILE_NAME));
         Settings.Store = settings;
         settings.SaveWhenAppLeaves(runtime);
@@ -59,6 +58,7 @@ public static class GameApp
             Ads = options.Ads ?? new DesktopAdService(() => GameController.Instance?.AdController.Connected ?? false),
         };
         RegisterScenes(runtime.Scenes);
+        Content.ContentLoader.Prefetch();
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
     }
 

@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.Tracing;
+using PandaHome.Game.Core;
+
+namespace PandaHome.Bench;
+
+/// <summary>
+/// Finds what allocates: runs the game in this process with a script and counts the runtime's allocation
+/// samples (one about every 100 KB) by type, from the moment the game reaches the given state.
+/// </summary>
+internal sealed class AllocationSources : EventListener
+{
+    private const int GC_KEYWORD = 0x1;
+
+    private readonly ConcurrentDictionary<string, long> _bytes = new();
+    private GameState _from;
+    private DateTime _reached = DateTime.MaxValue;
+
+    public static int Run(GameState from, string script, int frames, params string[] extra)
+    {
+        using var listener = new AllocationSources();
+        listener._from = from;
+        string data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        string scriptPath = Path.Combine(data, "bench.script");
+        File.WriteAllText(scriptPath, script);
+        var args = new List<string> { "--data-dir", data, "--frames", frames.ToString(), "--script", scriptPath, "--seed", "7" };
+        args.AddRange(extra);
+        int code = PandaHome.Desktop.Program.Main(args.ToArray());
+        Console.WriteLine($"allocation samples by type from the {from} state on (about 100 KB each):");
+        foreach (var (type, bytes) in listener._bytes.OrderByDescending(p => p.Value).Take(40))
+        {
+            Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+        }
+        return code;
+    }
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime")
+        {
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)GC_KEYWORD);
+        }
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null)
+        {
+            return;
+        }
+        if (GameController.Instance is not { } game || game.State != _from)
+        {
+            return;
+        }
+        // The first seconds in a state load and warm up; steady play is what is looked for.
+        if (_reached == DateTime.MaxValue)
+        {
+            _reached = e.TimeStamp;
+        }
+        if ((e.TimeStamp - _reached).TotalSeconds < 2)
+        {
+            return;
+        }
+        int nameIndex = e.PayloadNames!.IndexOf("TypeName");
+        int amountIndex = e.PayloadNames.IndexOf("AllocationAmount64");
+        string type = nameIndex >= 0 ? e.Payload[nameIndex]?.ToString() ?? "?" : "?";
+        long amount = amountIndex >= 0 ? Convert.ToInt64(e.Payload[amountIndex]) : 100_000;
+        _bytes.AddOrUpdate(type, amount, (_, old) => old + amount);
+    }
+}
