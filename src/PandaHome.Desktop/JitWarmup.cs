@@ -18,7 +18,7 @@ internal static class JitWarmup
 
     public static void Start()
     {
-        var worker = new Thread(Run) { IsBackground = true, Name = "JIT warm-up" };
+        var worker = new System.Threading.Thread(Run) { IsBackground = true, Name = "JIT warm-up" };
         worker.Start();
     }
 

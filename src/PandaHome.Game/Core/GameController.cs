@@ -20,10 +20,8 @@ namespace PandaHome.Game.Core;
 /// The one long-lived controller of the main scene. It owns the plain controllers, holds the scene's
 /// collaborators, runs the start-up order and is the only sanctioned way to switch the global state.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
-    private const float REMINDER_CHECK_SECONDS = 5f;
-
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
     private readonly PlayerData _playerData = new();
@@ -35,8 +33,8 @@ public sealed class GameController : Component
     private readonly AdController _adController;
     private readonly GameServices _services;
     private Config? _config;
-    private float _nextReminderCheck;
     private bool _shutDown;
+    private bool _bootScreenDone;
 
     public static GameController? Instance { get; private set; }
 
@@ -48,6 +46,7 @@ public sealed class GameController : Component
     internal MiniGameManager _miniGameManager = null!;
     internal CameraController _cameraController = null!;
     internal DataHelper _assetData = null!;
+    internal TutorialSteps _tutorialSteps = new();
     internal LevelUpController? _levelupController;
     internal AudioManager? _audioManager;
     internal LanguageList? _languageList;
@@ -75,6 +74,12 @@ public sealed class GameController : Component
     }
 
     public PlayerData PlayerData => _playerData;
+
+    /// <summary>The main menu is up and the boot screen has faded out: the start button can be pressed.</summary>
+    public bool IsMenuReady => _bootScreenDone && _state == GameState.MainMenu;
+
+    /// <summary>The boot screen says it has faded out.</summary>
+    internal void OnBootScreenDone() => _bootScreenDone = true;
 
     public SceneManagmentController SceneManagmentController => _sceneManagmentController;
 
@@ -150,19 +155,34 @@ public sealed class GameController : Component
         _miniGameManager?.Unlocker();
         _miniGameManager?.CheckTimeStampIAE();
         _sceneManagmentController.Init();
-        if (_playerData.playerData.tutorialStep <= 98 && _playerData.playerData.playerlevel <= 1)
-        {
-            Mode = GameMode.Tutorial;
-        }
+        var record = _playerData.playerData;
+        Mode = StartMode(record.tutorialStep, record.playerlevel, _tutorialSteps.TutorialStep.Count > 0);
         ChangeGameState(GameState.MainMenu);
     }
 
-    /// <summary>Start-up step 6: the texts of the system's language, and every text lookup of the game pointed at them.</summary>
+    /// <summary>
+    /// Tutorial mode for a record that has not finished the tutorial and is still at level 1. Without
+    /// tutorial steps nothing would ever lead the player out of the mode again, so then the player plays
+    /// normally and the saved step is kept for when the tutorial arrives.
+    /// </summary>
+    public static GameMode StartMode(int tutorialStep, int level, bool hasTutorial)
+    {
+        if (tutorialStep > 98 || level > 1)
+        {
+            return GameMode.Normal;
+        }
+        if (!hasTutorial)
+        {
+            Log.Info("GameController :: no tutorial steps in the content; a new player starts in normal play");
+            return GameMode.Normal;
+        }
+        return GameMode.Tutorial;
+    }
+
+    /// <summary>Start-up step 6: the texts of the system's language; the reminders read theirs from them too.</summary>
     private void InitTexts()
     {
         _localizeController.Init(_languageList);
-        UiTexts.Lookup = _localizeController.GetLocalizedValue;
-        MinigameTexts.Localize = _localizeController.GetLocalizedValue;
         _notifications.Localize = _localizeController.GetLocalizedValue;
     }
 
@@ -273,17 +293,6 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>While the app waits in the background, due reminders are handed to the desktop.</summary>
-    protected override void Update()
-    {
-        if (!EngineRuntime.Current.IsPaused || Time.RealtimeSinceStartup < _nextReminderCheck)
-        {
-            return;
-        }
-        _nextReminderCheck = Time.RealtimeSinceStartup + REMINDER_CHECK_SECONDS;
-        (_services.Notifications as DesktopNotificationService)?.DeliverDue();
-    }
-
     private void OnApplicationQuit()
     {
         if (_shutDown)
@@ -304,15 +313,6 @@ public sealed class GameController : Component
         }
         EngineRuntime.Current.ApplicationPaused -= OnApplicationPause;
         EngineRuntime.Current.ApplicationQuitting -= OnApplicationQuit;
-        // The static text hooks must not keep answering from a controller that is gone.
-        if (UiTexts.Lookup?.Target == _localizeController)
-        {
-            UiTexts.Lookup = null;
-        }
-        if (MinigameTexts.Localize?.Target == _localizeController)
-        {
-            MinigameTexts.Localize = null;
-        }
         Instance = null;
     }
 }

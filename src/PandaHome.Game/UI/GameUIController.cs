@@ -1,5 +1,6 @@
 using System.Collections;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
@@ -20,6 +21,7 @@ public sealed class GameUIController : Component
     internal LevelUpCanvas? _levelUpCanvas;
     internal DropCanvas? _dropCanvas;
     internal MenuElements? _menuElements;
+    internal MainMenuCanvas? _mainMenuCanvas;
     internal PopupCanvas? _popupCanvas;
     internal PopupPanelBackground? _backgroundCanvas;
     internal BoosterUI? _boosterUI;
@@ -34,6 +36,8 @@ public sealed class GameUIController : Component
     public DropCanvas? DropCanvas => _dropCanvas;
 
     public MenuElements? MenuElements => _menuElements;
+
+    public MainMenuCanvas? Canvas_MainMenu => _mainMenuCanvas;
 
     public PopupCanvas? Canvas_Popup => _popupCanvas;
 
@@ -56,9 +60,9 @@ public sealed class GameUIController : Component
                     Log.Warning("GameUIController :: MiniGame state without current game settings");
                     return;
                 }
-                switch (settings.loadType)
+                switch (settings.LoadType)
                 {
-                    case LoadType.ExternalScene when settings.gameId == 3:
+                    case LoadType.ExternalScene when MinigameTable.ForSettings(settings)?.IsCurrencyRoom == true:
                         _gameCanvas.CurrencyAnimator(true);
                         Manager!.StartMiniGame();
                         break;
