@@ -35,6 +35,30 @@ internal sealed class AllocationSources : EventListener
         return code;
     }
 
+    /// <summary>The same count without a window: the menu stepped and walked for many frames, as a tiny allocation needs many to show.</summary>
+    public static int Headless(int frames)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
+        using var runtime = new PandaHome.Engine.EngineRuntime(new PandaHome.Engine.FakeClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc)), 1920, 1080);
+        GameApp.Start(runtime, new GameStartOptions(dir));
+        var renderer = new NullRenderer();
+        while (GameController.Instance is not { IsMenuReady: true })
+        {
+            runtime.Step(1.0 / 60.0);
+        }
+        using var listener = new AllocationSources { _from = GameState.MainMenu };
+        for (int i = 0; i < frames; i++)
+        {
+            runtime.Step(1.0 / 60.0);
+            runtime.Render(renderer);
+        }
+        foreach (var (type, bytes) in listener._bytes.OrderByDescending(p => p.Value).Take(20))
+        {
+            Console.WriteLine($"  {bytes / 1024,8} KB  {type}");
+        }
+        return 0;
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")

@@ -22,6 +22,7 @@ return mode switch
     "headless" => Headless(),
     "sudoku" => Sudoku(),
     "alloc-home" => AllocationSources.Run(GameState.Game, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 1200\n", 1650),
+    "alloc-menu-headless" => AllocationSources.Headless(40000),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
     _ => Usage(),
@@ -47,10 +48,13 @@ static int Headless()
         frames++;
     }
     Console.WriteLine($"boot to main menu: {boot.Elapsed.TotalMilliseconds:0} ms wall, {frames} frames");
-    for (int i = 0; i < 40; i++)
+    var renderer = new NullRenderer();
+    for (int i = 0; i < 120; i++)
     {
         runtime.Step(1.0 / 60.0);
+        runtime.Render(renderer);
     }
+    MeasureAllocation("menu", runtime, renderer);
     foreach (var name in new[] { "StartButton", "ChainContinueButton", "ChainYesButton", "ChainNoButton" })
     {
         Tap(runtime, name);
@@ -59,6 +63,12 @@ static int Headless()
     {
         runtime.Step(1.0 / 60.0);
     }
+    for (int i = 0; i < 120; i++)
+    {
+        runtime.Step(1.0 / 60.0);
+        runtime.Render(renderer);
+    }
+    MeasureAllocation("home", runtime, renderer);
     const int MEASURED = 3000;
     var times = new double[MEASURED];
     var sw = new Stopwatch();
@@ -72,6 +82,29 @@ static int Headless()
     Console.WriteLine($"home scene step: median {times[MEASURED / 2]:0.000} ms, p95 {times[MEASURED * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms over {MEASURED} frames");
     Directory.Delete(dir, true);
     return 0;
+}
+
+// Bytes the engine's step and its drawing walk allocate a frame, with drawing itself left out.
+static void MeasureAllocation(string part, EngineRuntime runtime, IRenderer renderer)
+{
+    const int FRAMES = 600;
+    long step = 0;
+    long render = 0;
+    int stepFrames = 0;
+    int renderFrames = 0;
+    for (int i = 0; i < FRAMES; i++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Step(1.0 / 60.0);
+        long between = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Render(renderer);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        step += between - before;
+        render += after - between;
+        stepFrames += between > before ? 1 : 0;
+        renderFrames += after > between ? 1 : 0;
+    }
+    Console.WriteLine($"{part}: step allocates {step / FRAMES} B a frame ({stepFrames} of {FRAMES} frames), the drawing walk {render / FRAMES} B ({renderFrames} frames)");
 }
 
 // Waits until a button of that name can be tapped, lets it settle, and taps it.
