@@ -90,13 +90,15 @@ internal static class GameBench
 
     private static void Startup(string game, int runs)
     {
+        var menuBytes = new List<double>();
         var first = new List<double>();
         var play = new List<double>();
         var longest = new List<double>();
         double hidden = 0;
         for (int i = 0; i < runs; i++)
         {
-            var run = GameRun.Play(game, "wait 240\n", 240);
+            var run = GameRun.Play(game, "wait 400\n", 400);
+            menuBytes.Add(run.Part("menu")?.BytesPerFrame ?? double.NaN);
             first.Add(run.FirstFrameMs ?? double.NaN);
             play.Add(run.PlayUsableMs ?? double.NaN);
             longest.Add(run.LongestBootFrameMs ?? double.NaN);
@@ -108,6 +110,7 @@ internal static class GameBench
         Row("  beyond the boot sequence", play.Select(p => p - BOOT_SEQUENCE_MS).ToList(), "ms", "<= 350");
         Row("longest boot frame (scene build)", longest, "ms", "<= 50");
         Console.WriteLine($"  frames that drew the world behind the boot screen: {hidden} (goal 0)");
+        Row("allocation a frame in the menu, left alone", menuBytes, "B", "0");
     }
 
     private static RunFigures Home(string game, out DrawList? drawList)

@@ -206,7 +206,11 @@ internal sealed class DesktopApp
             long nextStart = Stopwatch.GetTimestamp();
             double intervalMs = Stopwatch.GetElapsedTime(frameStart, nextStart).TotalMilliseconds;
             frameStart = nextStart;
-            _timings.Add(runtime, new FrameSample(intervalMs, workMs, stepMs, audioMs, drawMs, allocated, meshes, triangles));
+            // The frame that wrote its draw list did extra work for the bench, so it is left out of the figures.
+            if (recording is null)
+            {
+                _timings.Add(runtime, new FrameSample(intervalMs, workMs, stepMs, audioMs, drawMs, allocated, meshes, triangles));
+            }
 
             if (lastFrame)
             {

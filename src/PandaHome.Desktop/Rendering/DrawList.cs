@@ -96,7 +96,7 @@ internal sealed class DrawList
                 list.Commands.Add(new DrawCommand(
                     (DrawOp)reader.ReadByte(), ReadColor(reader), ReadColor(reader), (PrimitiveMesh)reader.ReadInt32(),
                     (MeshDetail)reader.ReadInt32(), ReadMatrix(reader), ReadCamera(reader), ReadVector(reader), ReadVector(reader),
-                    reader.ReadString()));
+                    NullIfEmpty(reader.ReadString())));
             }
         }
         catch (EndOfStreamException)
@@ -152,6 +152,8 @@ internal sealed class DrawList
         w.Write(c.OrthographicSize);
         Write(w, c.Background);
     }
+
+    private static string? NullIfEmpty(string text) => text.Length == 0 ? null : text;
 
     private static Color ReadColor(BinaryReader r) => new(r.ReadByte(), r.ReadByte(), r.ReadByte(), r.ReadByte());
 
