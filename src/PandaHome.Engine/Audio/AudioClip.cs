@@ -67,18 +67,29 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip Compact(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DEFAULT_SAMPLE_RATE)
     {
-        var clip = FromSamples(name, samples, channels, sampleRate);
-        var floats = clip._samples!;
-        var pcm = new short[floats.Length];
-        for (int i = 0; i < floats.Length; i++)
+        name = string.IsNullOrWhiteSpace(name) ? "clip" : name;
+        if (channels is not (1 or 2))
         {
-            pcm[i] = ToPcm16(floats[i]);
+            Log.Warning($"AudioClip '{name}' :: {channels} channels are not supported; reading the samples as mono");
+            channels = 1;
         }
-        return new AudioClip(clip.Name, null, pcm, clip.Channels, clip.SampleRate);
+        if (sampleRate < MIN_SAMPLE_RATE || sampleRate > MAX_SAMPLE_RATE)
+        {
+            Log.Warning($"AudioClip '{name}' :: sample rate {sampleRate} is out of range; using {DEFAULT_SAMPLE_RATE}");
+            sampleRate = DEFAULT_SAMPLE_RATE;
+        }
+        // Rounded straight into 16 bits: no float copy, as a long loop's copy alone is megabytes.
+        var pcm = new short[samples.Length - samples.Length % channels];
+        for (int i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = ToPcm16(samples[i]);
+        }
+        return new AudioClip(name, null, pcm, channels, sampleRate);
     }
 
     /// <summary>The 16-bit number a float sample is stored as.</summary>
-    public static short ToPcm16(float sample) => (short)Math.Clamp(MathF.Round(sample * short.MaxValue), short.MinValue, short.MaxValue);
+    public static short ToPcm16(float sample) =>
+        float.IsNaN(sample) ? (short)0 : (short)Math.Clamp(MathF.Round(sample * short.MaxValue), -short.MaxValue, short.MaxValue);
 
     /// <summary>
     /// Makes a clip from a copy of the samples. Bad input is mended with a warning rather than thrown:

@@ -120,13 +120,18 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>True when only a uniform scale separates this draw from the last layout: size, box and minimum alike.</summary>
+    /// <summary>How far a uniform scale may stray from the laid-out size before the text is laid out again.</summary>
+    private const float MAX_SCALE_DRIFT = 0.1f;
+
+    /// <summary>True when only a small uniform scale separates this draw from the last layout: size, box and minimum alike.</summary>
     private bool IsScaledLayout(RectF rect, float requestedSize, float minSize, out float scale)
     {
         scale = _layoutRequestedSize > 0f ? requestedSize / _layoutRequestedSize : 0f;
         if (_layoutContent != Content || _layoutWrap != WordWrap || _layoutShrink != AutoShrink || _layoutSpacing != LineSpacing
-            || scale <= 0f || !float.IsFinite(scale))
+            || !(scale >= 1f - MAX_SCALE_DRIFT && scale <= 1f + MAX_SCALE_DRIFT))
         {
+            // Far from the laid-out size, fonts do not measure in proportion (a text popping in from
+            // nothing would keep the wrapping and shrinking of its tiniest frame), so it is laid out again.
             return false;
         }
         const float TOLERANCE = 1e-3f;
