@@ -69,6 +69,7 @@ static int Headless()
         runtime.Render(renderer);
     }
     MeasureAllocation("home", runtime, renderer);
+    MeasureSaves();
     const int MEASURED = 3000;
     var times = new double[MEASURED];
     var sw = new Stopwatch();
@@ -82,6 +83,22 @@ static int Headless()
     Console.WriteLine($"home scene step: median {times[MEASURED / 2]:0.000} ms, p95 {times[MEASURED * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms over {MEASURED} frames");
     Directory.Delete(dir, true);
     return 0;
+}
+
+// How long writing the save of the running game takes (encode, temp file, move into place).
+static void MeasureSaves()
+{
+    const int SAVES = 300;
+    var ms = new double[SAVES];
+    var sw = new Stopwatch();
+    for (int i = 0; i < SAVES; i++)
+    {
+        sw.Restart();
+        PandaHome.Game.Player.PlayerDataSaver.SaveData();
+        ms[i] = sw.Elapsed.TotalMilliseconds;
+    }
+    Array.Sort(ms);
+    Console.WriteLine($"save: p50 {ms[SAVES / 2]:0.000} ms, p95 {ms[SAVES * 95 / 100]:0.000} ms, max {ms[^1]:0.000} ms over {SAVES} saves (goal p95 <= 2 ms)");
 }
 
 // Bytes the engine's step and its drawing walk allocate a frame, with drawing itself left out.

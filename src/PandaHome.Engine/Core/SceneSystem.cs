@@ -45,6 +45,9 @@ public sealed class SceneSystem
 
     public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
+    /// <summary>True while a load or unload waits for the next frame.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     public void SetActiveScene(Scene scene)
     {
         if (_loaded.Contains(scene))

@@ -46,6 +46,7 @@ public static class GameApp
         Log.Info($"GameApp :: start, data folder {options.DataDirectory}");
         Directory.CreateDirectory(options.DataDirectory);
         PlayerDataSaver.DataFolder = options.DataDirectory;
+        PlayerDataSaver.MayWriteNow = () => !runtime.IsAnimating;
         // The host's language stands in for the device's system language.
         LocalizationParser.DeviceLanguage = options.Language;
         var settings = new SettingsStore(Path.Combine(options.DataDirectory, Settings.DEFAULT_FILE_NAME));
