@@ -46,17 +46,18 @@ internal static class GameBench
 
     private const string PLAY_SUDOKU = "tap SudokuStartButton\nwait 90\ndrag 1522 472 315 128 20\nwait 30\ndrag 1698 472 412 128 20\nwait 30\ndrag 1522 472 412 320 20\nwait 240\n";
 
-    /// <summary>A player who has answered the first-start questions and unlocked the memory game (element 9).</summary>
-    private const string MEMORY_PLAYER = """
-        {"attributeValues":[60,60,90,10,30],"currency":0,"diamonds":0,"backpackItems":[],"playerlevel":1,"playerlevelProgress":0,
-        "playerName":"Pimbo","timeStamp":29970642,"over13":true,"miniGameHighScores":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],
-        "miniGameTimeStamps":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],"food":[0,0,0,0,0,0],"unlockFood":[0,0,-1,-1,-1,-1],
-        "drink":[0,0,0,0,0,0],"unlockDrink":[0,0,-1,-1,-1,-1],"boost":[0,0,0,0,0,0,0,0,0,0,0,0],"unlockBoost":[0,0,0,0,0,0,0,0,0,0,0,0],
-        "runningBoost":[0,0,0,0,0,0,0,0,0,0,0,0],"special":[0,0,0,0,0,0],"unlockSpecial":[-1,-1,-1,-1,-1,-1],"unlockAnimation":[0,0,-1,-1,-1],
-        "skins":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1],"unlockSkin":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1],
-        "unlockIAE":[0,0,0,0,0,0,0,0,-1,-1,0,-1,0,-1,0,0,0],"currentPlayerSkin":0,"tutorialStep":0,"isConfigurated":true,
-        "autoLogin":false,"audioFX":true,"audioTheme":true}
-        """;
+    /// <summary>A player who has answered the first-start questions and unlocked the memory game (element 9, slot 8: 1 is unlocked early, -1 locked).</summary>
+    // One line, as the game writes it. TIME_STAMP becomes the minutes since 1970 of the run: a player away for
+    // long is greeted by a popup first.
+    private const string MEMORY_PLAYER =
+        "{\"attributeValues\":[60,60,90,10,30],\"currency\":0,\"diamonds\":0,\"backpackItems\":[],\"playerlevel\":1,\"playerlevelProgress\":0," +
+        "\"playerName\":\"Pimbo\",\"timeStamp\":TIME_STAMP,\"over13\":true,\"miniGameHighScores\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]," +
+        "\"miniGameTimeStamps\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],\"food\":[0,0,0,0,0,0],\"unlockFood\":[0,0,-1,-1,-1,-1]," +
+        "\"drink\":[0,0,0,0,0,0],\"unlockDrink\":[0,0,-1,-1,-1,-1],\"boost\":[0,0,0,0,0,0,0,0,0,0,0,0],\"unlockBoost\":[0,0,0,0,0,0,0,0,0,0,0,0]," +
+        "\"runningBoost\":[0,0,0,0,0,0,0,0,0,0,0,0],\"special\":[0,0,0,0,0,0],\"unlockSpecial\":[-1,-1,-1,-1,-1,-1],\"unlockAnimation\":[0,0,-1,-1,-1]," +
+        "\"skins\":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1],\"unlockSkin\":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]," +
+        "\"unlockIAE\":[0,0,0,0,0,0,0,0,1,0,0,-1,0,-1,0,0,0],\"currentPlayerSkin\":0,\"tutorialStep\":0,\"isConfigurated\":true," +
+        "\"autoLogin\":false,\"audioFX\":true,\"audioTheme\":true}";
 
     /// <summary>With its questions answered, --minigame walks to the element at once.</summary>
     private const string TO_UNLOCKED_MINIGAME = "wait 300\ntap MiniGamePlayButton\nwait 150\n";
@@ -89,7 +90,8 @@ internal static class GameBench
         if (all || mode is "memory" or "alloc")
         {
             sudoku = GameRun.Play(game, TO_MINIGAME + PLAY_SUDOKU, Frames(TO_MINIGAME + PLAY_SUDOKU), "--minigame", "8");
-            memory = GameRun.Play(game, TO_UNLOCKED_MINIGAME + PLAY_MEMORY, Frames(TO_UNLOCKED_MINIGAME + PLAY_MEMORY), MEMORY_PLAYER, "--minigame", "9");
+            string save = MEMORY_PLAYER.Replace("TIME_STAMP", ((long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            memory = GameRun.PlayWithSave(game, TO_UNLOCKED_MINIGAME + PLAY_MEMORY, Frames(TO_UNLOCKED_MINIGAME + PLAY_MEMORY), save, "--minigame", "9");
         }
         if (all || mode == "memory")
         {

@@ -45,10 +45,10 @@ internal sealed record PartFigures(double Frames, double Fps, double P50Ms, doub
 /// <summary>Starts the built game with a script under the current display and collects its log.</summary>
 internal static class GameRun
 {
-    public static RunFigures Play(string game, string script, int frames, params string[] extra) => Play(game, script, frames, null, extra);
+    public static RunFigures Play(string game, string script, int frames, params string[] extra) => PlayWithSave(game, script, frames, null, extra);
 
     /// <summary>Plays with a save file of the given JSON in place, as a player who has been here before.</summary>
-    public static RunFigures Play(string game, string script, int frames, string? save, params string[] extra)
+    public static RunFigures PlayWithSave(string game, string script, int frames, string? save, params string[] extra)
     {
         var data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
