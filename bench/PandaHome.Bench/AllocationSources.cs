@@ -59,6 +59,20 @@ internal sealed class AllocationSources : EventListener
         return 0;
     }
 
+    /// <summary>A minigame goes through several states (start, play, finish); any of them counts as the minigame.</summary>
+    private bool InState(GameState state) => _from == GameState.MiniGame
+        ? state is GameState.MiniGame or GameState.StartMiniGame or GameState.PlayMiniGame or GameState.FinishMiniGame or GameState.RestartMiniGame
+        : state == _from;
+
+    /// <summary>Runs with a save file in place first.</summary>
+    public static int RunWithSave(GameState from, string save, string script, int frames, params string[] extra)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "pandahome-bench-save-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "savedGames.gd"), save);
+        return Run(from, script, frames, [.. extra, "--data-dir", data]);
+    }
+
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")
@@ -73,7 +87,7 @@ internal sealed class AllocationSources : EventListener
         {
             return;
         }
-        if (GameController.Instance is not { } game || game.State != _from)
+        if (GameController.Instance is not { } game || !InState(game.State))
         {
             return;
         }

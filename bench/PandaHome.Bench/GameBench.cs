@@ -42,14 +42,14 @@ internal static class GameBench
     private const string TO_HOME = "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 200\n";
 
     /// <summary>The --minigame option presses Play itself; the first-start questions still come.</summary>
-    private const string TO_MINIGAME = "wait 150\ntap StartButton\nwait 90\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 200\ntap MiniGamePlayButton\nwait 150\n";
+    internal const string TO_MINIGAME = "wait 150\ntap StartButton\nwait 90\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 200\ntap MiniGamePlayButton\nwait 150\n";
 
-    private const string PLAY_SUDOKU = "tap SudokuStartButton\nwait 90\ndrag 1522 472 315 128 20\nwait 30\ndrag 1698 472 412 128 20\nwait 30\ndrag 1522 472 412 320 20\nwait 240\n";
+    internal const string PLAY_SUDOKU = "tap SudokuStartButton\nwait 90\ndrag 1522 472 315 128 20\nwait 30\ndrag 1698 472 412 128 20\nwait 30\ndrag 1522 472 412 320 20\nwait 240\n";
 
     /// <summary>A player who has answered the first-start questions and unlocked the memory game (element 9, slot 8: 1 is unlocked early, -1 locked).</summary>
     // One line, as the game writes it. TIME_STAMP becomes the minutes since 1970 of the run: a player away for
     // long is greeted by a popup first.
-    private const string MEMORY_PLAYER =
+    internal const string MEMORY_PLAYER =
         "{\"attributeValues\":[60,60,90,10,30],\"currency\":0,\"diamonds\":0,\"backpackItems\":[],\"playerlevel\":1,\"playerlevelProgress\":0," +
         "\"playerName\":\"Pimbo\",\"timeStamp\":TIME_STAMP,\"over13\":true,\"miniGameHighScores\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0]," +
         "\"miniGameTimeStamps\":[0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0,0],\"food\":[0,0,0,0,0,0],\"unlockFood\":[0,0,-1,-1,-1,-1]," +
@@ -60,9 +60,9 @@ internal static class GameBench
         "\"autoLogin\":false,\"audioFX\":true,\"audioTheme\":true}";
 
     /// <summary>With its questions answered, --minigame walks to the element at once.</summary>
-    private const string TO_UNLOCKED_MINIGAME = "wait 300\ntap MiniGamePlayButton\nwait 150\n";
+    internal const string TO_UNLOCKED_MINIGAME = "wait 300\ntap MiniGamePlayButton\nwait 150\n";
 
-    private const string PLAY_MEMORY = "tap MemoryStartButton\nwait 90\ntap MemoryCard0\nwait 20\ntap MemoryCard1\nwait 60\ntap MemoryCard2\nwait 20\ntap MemoryCard3\nwait 60\ntap MemoryCard4\nwait 20\ntap MemoryCard5\nwait 240\n";
+    internal const string PLAY_MEMORY = "tap MemoryStartButton\nwait 90\ntap MemoryCard0\nwait 20\ntap MemoryCard1\nwait 60\ntap MemoryCard2\nwait 20\ntap MemoryCard3\nwait 60\ntap MemoryCard4\nwait 20\ntap MemoryCard5\nwait 240\n";
 
     private const int HOME_FRAMES = 600;
 
@@ -90,7 +90,7 @@ internal static class GameBench
         if (all || mode is "memory" or "alloc")
         {
             sudoku = GameRun.Play(game, TO_MINIGAME + PLAY_SUDOKU, Frames(TO_MINIGAME + PLAY_SUDOKU), "--minigame", "8");
-            string save = MEMORY_PLAYER.Replace("TIME_STAMP", ((long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            string save = MemoryPlayerNow();
             memory = GameRun.PlayWithSave(game, TO_UNLOCKED_MINIGAME + PLAY_MEMORY, Frames(TO_UNLOCKED_MINIGAME + PLAY_MEMORY), save, "--minigame", "9");
         }
         if (all || mode == "memory")
@@ -104,6 +104,9 @@ internal static class GameBench
         Console.WriteLine($"machine: load {Load()} at the end");
         return 0;
     }
+
+    /// <summary>The memory player as of now.</summary>
+    internal static string MemoryPlayerNow() => MEMORY_PLAYER.Replace("TIME_STAMP", ((long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     private static void Startup(string game, int runs)
     {
@@ -189,7 +192,7 @@ internal static class GameBench
     }
 
     /// <summary>Frames a script lasts, plus a few to let the last one finish.</summary>
-    private static int Frames(string script)
+    internal static int Frames(string script)
     {
         int frames = 10;
         foreach (var line in script.Split('\n', StringSplitOptions.RemoveEmptyEntries))
