@@ -23,7 +23,8 @@ public sealed class TricksCameraMover
     public const float IN_SPEED = 5f;
     public const float OUT_SPEED = 20f;
     public const float ARRIVED_DISTANCE = 0.01f;
-    public static readonly Vector3 CLOSE_UP_OFFSET = new(-0.18f, -0.08f, 0.15f);
+    // Lower and a step further back than the anchor, so the whole panda stands above the trick bar.
+    public static readonly Vector3 CLOSE_UP_OFFSET = new(-0.18f, -0.3f, -1.2f);
 
     private readonly CameraLerpHelper _helper = new();
     private PandaController? _pandaTransform;
@@ -46,7 +47,9 @@ public sealed class TricksCameraMover
 
     public void SetupCamera(bool moveIn)
     {
-        _mainCamera ??= Camera.Main;
+        // The scene's controller may come after the panel: its pieces are taken at the first glide.
+        _pandaTransform ??= Core.GameController.Instance?.Panda;
+        _mainCamera ??= Core.GameController.Instance?.Config.MainCamera ?? Camera.Main;
         var camera = _mainCamera?.Transform;
         if (camera is null || _pandaTransform is null)
         {

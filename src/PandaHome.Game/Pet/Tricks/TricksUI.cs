@@ -22,7 +22,7 @@ public sealed class TricksUI : Component
     internal Func<Transform, TricksUIButton>? _buttonTemplate;
     internal Transform? _rewardItemStartPosition;
     internal Transform? _buttonContainer;
-    private PandaController? _pandaController;
+    private PandaController? _panda;
     private TricksController? _controller;
     private TricksUIButton? _currentButton;
     private readonly List<TricksUIButton> _buttons = new();
@@ -36,6 +36,10 @@ public sealed class TricksUI : Component
 
     public IReadOnlyList<TricksUIButton> Buttons => _buttons;
 
+    public TricksController? Controller => _controller;
+
+    private PandaController? Panda => _panda ??= GameController.Instance?.Panda;
+
     public bool IsPlaying => _currentButton is not null;
 
     public bool IsDaydreaming => _daydream;
@@ -47,13 +51,11 @@ public sealed class TricksUI : Component
     public void Init(TricksController controller)
     {
         _controller = controller;
-        _pandaController = GameController.Instance?.Panda;
-        _waitIdle ??= new WaitUntil(() => _pandaController is null || _pandaController.State == PandaStates.IDLE);
+        _waitIdle ??= new WaitUntil(() => Panda is null || Panda.State == PandaStates.IDLE);
         if (_buttons.Count > 0 || _buttonTemplate is null || _buttonContainer is null)
         {
             return;
         }
-        _clipIndices = new int[_assetData.Count];
         for (int i = 0; i < _assetData.Count; i++)
         {
             var button = _buttonTemplate(_buttonContainer);
@@ -61,7 +63,6 @@ public sealed class TricksUI : Component
             button.Setup(this, i, _assetData[i]);
             button.SetLocked(!GetActivationState(i));
             _buttons.Add(button);
-            _clipIndices[i] = PandaClipIndex(_assetData[i].AnimationData.Audio);
         }
         _buttonContainer.GameObject.GetComponent<RowLayout>()?.LayoutNow();
     }
@@ -114,12 +115,21 @@ public sealed class TricksUI : Component
     {
         var trick = button.AssetData!;
         _currentButton = button;
-        _pandaController?.Animator?.SetTrigger(trick.AnimationData.AnimatorStateName);
+        Panda?.Animator?.SetTrigger(trick.AnimationData.AnimatorStateName);
         StartCompletion();
+        // The sound list is known once the game controller runs, which may be after the panel is built.
+        if (_clipIndices.Length != _assetData.Count)
+        {
+            _clipIndices = new int[_assetData.Count];
+            for (int i = 0; i < _assetData.Count; i++)
+            {
+                _clipIndices[i] = PandaClipIndex(_assetData[i].AnimationData.Audio);
+            }
+        }
         int clip = button.Index < _clipIndices.Length ? _clipIndices[button.Index] : -1;
         if (clip >= 0)
         {
-            _pandaController?.Audio?.PlayPanda(clip);
+            Panda?.Audio?.PlayPanda(clip);
         }
     }
 
@@ -151,7 +161,7 @@ public sealed class TricksUI : Component
     private void PayRewards(PandaTrick trick)
     {
         var drop = GameController.Instance?.UIController?.DropCanvas;
-        var start = _rewardItemStartPosition?.Position ?? _pandaController?.AttributePosition?.Position ?? Transform.Position;
+        var start = _rewardItemStartPosition?.Position ?? Panda?.AttributePosition?.Position ?? Transform.Position;
         for (int i = 0; i < trick.EffectList.Count; i++)
         {
             var effect = trick.EffectList[i];
@@ -190,13 +200,13 @@ public sealed class TricksUI : Component
         {
             return;
         }
-        bool onPanda = _pandaController?.TouchInput?.FingerHitOnPanda(finger) ?? false;
+        bool onPanda = Panda?.TouchInput?.FingerHitOnPanda(finger) ?? false;
         if (onPanda && !_daydream)
         {
             _daydream = true;
-            _pandaController?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, true);
+            Panda?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, true);
             SetFingerUp(true);
-            _pandaController?.Hearts?.SetParticleSystem(true, false);
+            Panda?.Hearts?.SetParticleSystem(true, false);
             return;
         }
         var delta = finger.ScreenDelta;
@@ -219,11 +229,11 @@ public sealed class TricksUI : Component
     {
         if (_daydream)
         {
-            _pandaController?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, false);
+            Panda?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, false);
         }
         _daydream = false;
         SetFingerUp(false);
-        _pandaController?.Hearts?.SetParticleSystem(false, false);
+        Panda?.Hearts?.SetParticleSystem(false, false);
         _currentButton = null;
         StopRoutine(_completion);
         _completion = null;
@@ -233,7 +243,7 @@ public sealed class TricksUI : Component
 
     private void StopDaydreaming()
     {
-        _pandaController?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, false);
+        Panda?.Animator?.SetBool(PandaAnimatorController.DAYDREAM, false);
         SetFingerUp(false);
         if (_completion is null)
         {
@@ -245,7 +255,7 @@ public sealed class TricksUI : Component
     {
         _daydream = false;
         SetFingerUp(false);
-        _pandaController?.Hearts?.SetParticleSystem(false, false);
+        Panda?.Hearts?.SetParticleSystem(false, false);
     }
 
     private void SetFingerUp(bool on)

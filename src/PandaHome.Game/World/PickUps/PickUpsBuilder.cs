@@ -38,11 +38,11 @@ public static class PickUpsBuilder
             Follow(group, Critters.Bird(group.Transform, new Color(255, 150, 120)), 13f,
                 new(6f, 4.2f, 8f), new(11f, 5f, 6f), new(14f, 4.4f, 9f), new(9f, 4.8f, 11f)),
             Follow(group, Critters.Butterfly(group.Transform, new Color(255, 140, 190)), 11f,
-                new(-2.5f, 0.9f, -2.6f), new(-1f, 1.4f, -3.2f), new(0.6f, 0.8f, -2.8f), new(-0.4f, 1.2f, -2.2f), new(-2f, 1.6f, -2.4f)),
+                new(-3.5f, 0.6f, -3.2f), new(-2f, 0.9f, -3.7f), new(-0.4f, 0.55f, -3.4f), new(-1.4f, 0.8f, -3.0f), new(-3f, 1f, -3.5f)),
             Follow(group, Critters.Butterfly(group.Transform, new Color(255, 210, 80)), 9f,
-                new(5f, 0.8f, -2.7f), new(6.4f, 1.3f, -3.1f), new(7.2f, 0.9f, -2.5f), new(6f, 1.5f, -2.2f)),
+                new(5f, 0.6f, -3.3f), new(6.4f, 0.95f, -3.8f), new(7.2f, 0.6f, -3.2f), new(6f, 1f, -3.0f)),
             Follow(group, Critters.Butterfly(group.Transform, new Color(170, 150, 250)), 12f,
-                new(-9.5f, 1f, -2.4f), new(-8f, 1.5f, -3f), new(-6.8f, 1.1f, -2.6f), new(-8.2f, 0.8f, -2.2f)),
+                new(-9.5f, 0.7f, -3.2f), new(-8f, 1f, -3.8f), new(-6.8f, 0.6f, -3.3f), new(-8.2f, 0.9f, -3.0f)),
         };
         group.AddComponent(new FollowerController { follower = followers.ToArray() });
     }
