@@ -116,6 +116,7 @@ public sealed class TricksUI : Component
         var trick = button.AssetData!;
         _currentButton = button;
         Panda?.Animator?.SetTrigger(trick.AnimationData.AnimatorStateName);
+        Panda?.Hearts?.SetParticleSystem(true, false);
         StartCompletion();
         // The sound list is known once the game controller runs, which may be after the panel is built.
         if (_clipIndices.Length != _assetData.Count)
@@ -153,6 +154,7 @@ public sealed class TricksUI : Component
         {
             // Cleared first: the points are paid once whatever comes next.
             _currentButton = null;
+            Panda?.Hearts?.SetParticleSystem(false, false);
             PayRewards(trick);
             TrickCompleted.Invoke(button.Index);
         }

@@ -21,6 +21,7 @@ public sealed class CoinBehaviour : Component
     public const float JUMP_HEIGHT = 0.6f;
 
     internal Transform? _model;
+    internal Transform? _glints;
     internal SpawnItem? spawnItem;
     private CoinSpawn? _spawner;
     private int _spawnIndex = -1;
@@ -96,6 +97,7 @@ public sealed class CoinBehaviour : Component
         }
         GetComponent<TapReceiver>()?.OnTap.Clear();
         _model?.GameObject.SetActive(false);
+        _glints?.GameObject.SetActive(false);
         Destroy(GameObject, DESTROY_DELAY);
     }
 
@@ -106,6 +108,12 @@ public sealed class CoinBehaviour : Component
             return;
         }
         float now = Time.GameTime;
+        if (_glints is not null)
+        {
+            _glints.LocalEulerAngles = new Vector3(0f, -now * 120f, 0f);
+            float twinkle = _collecting ? 0.01f : 0.8f + 0.2f * MathF.Sin(now * 6f + _phase);
+            _glints.LocalScale = new Vector3(twinkle);
+        }
         if (_collecting)
         {
             float u = Math.Clamp((now - _collectedAt) / COLLECT_SECONDS, 0f, 1f);

@@ -114,6 +114,14 @@ public static class PickUpModels
         root.AddComponent(new TapReceiver());
         root.AddComponent(new ScriptVisible());
         var model = new GameObject("Model", root.Transform);
-        return root.AddComponent(new CoinBehaviour { _model = model.Transform });
+        // Three little glints circle each pick-up, so it stands out from the scene's own apples and coins.
+        var glint = new GameObject("Glints", root.Transform);
+        glint.Transform.LocalPosition = new Vector3(0f, FLOAT_HEIGHT, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3f;
+            Props.Mesh("Glint", glint.Transform, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 0.55f, MathF.Sin(a * 2f) * 0.12f, MathF.Sin(a) * 0.55f), new Vector3(0.09f), i == 1 ? GOLD_LIGHT : Color.White);
+        }
+        return root.AddComponent(new CoinBehaviour { _model = model.Transform, _glints = glint.Transform });
     }
 }
