@@ -22,13 +22,35 @@ public sealed class TrickPicture : Component, IUiDrawable
     /// <summary>Locked tricks are shown paler.</summary>
     public bool Dimmed { get; set; }
 
-    public void DrawUi(IRenderer r, RectF rect, float alpha)
+    /// <summary>The tricks' preview names, as the unlock popup shows them, and the trick each one draws.</summary>
+    private static readonly Dictionary<string, string> PREVIEWS = new(StringComparer.Ordinal)
+    {
+        ["preview_trick_wave"] = "TRICK_WAVE",
+        ["preview_trick_clap"] = "TRICK_CLAP",
+        ["preview_trick_roll"] = "TRICK_ROLL",
+        ["preview_trick_dance"] = "TRICK_DANCE",
+        ["preview_trick_headstand"] = "TRICK_HEADSTAND",
+    };
+
+    public void DrawUi(IRenderer r, RectF rect, float alpha) => Draw(r, Trick, rect, alpha * (Dimmed ? 0.55f : 1f));
+
+    /// <summary>Draws a trick's preview picture; false for any other name.</summary>
+    public static bool TryDraw(IRenderer r, string picture, RectF rect, float alpha)
+    {
+        if (!PREVIEWS.TryGetValue(picture, out var trick))
+        {
+            return false;
+        }
+        Draw(r, trick, rect, alpha);
+        return true;
+    }
+
+    public static void Draw(IRenderer r, string trick, RectF rect, float a)
     {
         var c = rect.Center;
         float s = MathF.Min(rect.Width, rect.Height) / 2f;
-        float a = alpha * (Dimmed ? 0.55f : 1f);
         float t = Time.UnscaledTime;
-        switch (Trick)
+        switch (trick)
         {
             case "TRICK_WAVE":
                 Face(r, c + new Vector2(-s * 0.1f, s * 0.08f), s * 0.62f, 0f, a);
