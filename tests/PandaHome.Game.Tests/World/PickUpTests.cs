@@ -143,6 +143,7 @@ public sealed class PickUpTests
         spawner.CoinTaken(0, coin);
         Assert.Single(host.GameServiceRecorder.Reported, a => a == CoinSpawn.ACH_COLLECT_COINS_100);
         Assert.Equal(101, Settings.GetInt(CoinSpawn.SPAWN_COINS));
+        Assert.False(Settings.Store.IsDirty, "the count is written at once");
     }
 
     [Fact]

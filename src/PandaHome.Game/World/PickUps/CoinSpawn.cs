@@ -168,6 +168,8 @@ public sealed class CoinSpawn : Component
         {
             int before = Settings.GetInt(SPAWN_COINS, 0);
             Settings.SetInt(SPAWN_COINS, before + 1);
+            // The count outlives the app; nothing else writes the stored settings soon.
+            Settings.Save();
             if (before == ACHIEVEMENT_COINS - 1)
             {
                 GameController.Instance?.GameServiceController.ReportAchievement(ACH_COLLECT_COINS_100);
