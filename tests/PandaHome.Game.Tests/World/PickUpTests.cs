@@ -163,4 +163,18 @@ public sealed class PickUpTests
         host.Popups().ClosePopup();
         host.Controller.State = GameState.Game;
     }
+
+    [Fact]
+    public void TheBirdsAndButterfliesFlyTheirLoopsWithoutKeepingWaitingSavesWaiting()
+    {
+        using var host = Home(minutesAway: 0);
+        var critters = GameObject.Find("Critters")!.GetComponentsInChildren<PathFollower>();
+        Assert.Equal(5, critters.Count);
+        host.StepSeconds(3);
+        var at = critters.Select(c => c.Transform.Position).ToList();
+        host.StepSeconds(1);
+        Assert.All(critters.Zip(at), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) > 0.05f));
+        Assert.True(critters.All(c => c.IsRunning));
+        Assert.False(host.Runtime.IsAnimating, "an endless loop would hold back every save that waits for a calm frame");
+    }
 }

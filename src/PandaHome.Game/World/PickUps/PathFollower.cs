@@ -3,16 +3,22 @@ using PandaHome.Engine;
 
 namespace PandaHome.Game.World.PickUps;
 
-/// <summary>Moves one decorative object round a closed smooth path, for ever, turning it the way it flies.</summary>
+/// <summary>
+/// Moves one decorative object round a closed smooth path, for ever, at an even speed, turning it the way
+/// it flies. It steps the path itself rather than through an endless tween: a running tween means
+/// "something is in motion" to the saves that wait for a calm frame, and these loops never end.
+/// </summary>
 public sealed class PathFollower : Component
 {
     internal Vector3[] spline = Array.Empty<Vector3>();
     internal GameObject? follower;
     public float duration = 1f;
-    private Tween? tween;
+    private CatmullRomSpline? _path;
+    private float _share;
+    private bool _running;
     private Vector3 _lastPosition;
 
-    public bool IsRunning => tween is { IsRunning: true };
+    public bool IsRunning => _running;
 
     public void InitFollower()
     {
@@ -20,19 +26,30 @@ public sealed class PathFollower : Component
         {
             return;
         }
-        tween?.Cancel();
         // The first point closes the loop, so the last pass ends where the next begins.
         var loop = new Vector3[spline.Length + 1];
         Array.Copy(spline, loop, spline.Length);
         loop[^1] = spline[0];
+        _path = new CatmullRomSpline(loop);
+        _share = 0f;
         follower.Transform.Position = spline[0];
         _lastPosition = spline[0];
-        tween = Tweens.MoveSpline(follower, loop, duration).SetLoop(LoopMode.Clamp).SetOwner(this);
+        _running = true;
     }
 
-    public void Resume() => tween?.Resume();
+    public void Resume() => _running = _path is not null;
 
-    public void Stop() => tween?.Pause();
+    public void Stop() => _running = false;
+
+    protected override void Update()
+    {
+        if (!_running || _path is null || follower is null || duration <= 0f)
+        {
+            return;
+        }
+        _share = (_share + Time.DeltaTime / duration) % 1f;
+        follower.Transform.Position = _path.PointAt(_share);
+    }
 
     protected override void LateUpdate()
     {
