@@ -5,6 +5,7 @@ using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames.WellRest;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames;
@@ -90,6 +91,7 @@ public static class MinigameTable
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Bucket, Badge = new(120, 205, 235),
+        Builder = WellRestScene.BuildWell,
     };
 
     public static readonly MinigameRow DressUp = new(3, 3, "dressup", LoadType.ExternalScene)
@@ -106,6 +108,7 @@ public static class MinigameTable
     public static readonly MinigameRow RestCave = new(5, 5, "restcave", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Moon, Badge = new(120, 120, 200),
+        Builder = WellRestScene.BuildRestCave,
     };
 
     public static readonly MinigameRow Bath = new(7, 7, "bath", LoadType.InScene)
