@@ -42,9 +42,9 @@ public static class WellRestScene
     private static readonly Vector3 WELL_SPOT = new(1.05f, 0f, -1.75f);
     private static readonly Vector3 CAVE_SPOT = new(0.05f, 0f, -0.95f);
     private static readonly Vector3 CAVE_HOME_SPOT = new(0.6f, 0f, -2f);
-    private static readonly Vector3 WELL_SHOT = new(0.1f, 1.55f, -4.6f);
-    private static readonly Vector3 CAVE_SHOT = new(0.7f, 1.45f, -4.8f);
-    private static readonly Vector3 SHOT_EULER = new(9f, -6f, 0f);
+    private static readonly Vector3 WELL_SHOT = new(0.55f, 1.7f, -7.6f);
+    private static readonly Vector3 CAVE_SHOT = new(0.5f, 1.6f, -6.6f);
+    private static readonly Vector3 SHOT_EULER = new(7f, 0f, 0f);
 
     private static readonly Color BUCKET = new(222, 170, 118);
     private static readonly Color WATER = new(110, 190, 240);
@@ -130,8 +130,8 @@ public static class WellRestScene
     /// <summary>A wooden bucket of water held up to the mouth.</summary>
     private static GameObject BuildBucket(Transform panda)
     {
-        var bucket = Props.Group("Bucket", panda, new Vector3(0f, 1.02f, 0.5f));
-        bucket.Transform.LocalEulerAngles = new Vector3(-28f, 0f, 0f);
+        var bucket = Props.Group("Bucket", panda, new Vector3(0f, 1.12f, 0.46f));
+        bucket.Transform.LocalEulerAngles = new Vector3(-38f, 0f, 0f);
         Props.Mesh("Pail", bucket.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.34f, 0.3f, 0.34f), BUCKET);
         Props.Mesh("Hoop", bucket.Transform, PrimitiveMesh.Torus, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.05f, 0.36f), new Color(150, 144, 136));
         Props.Mesh("Water", bucket.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.14f, 0f), new Vector3(0.3f, 0.02f, 0.3f), WATER);
