@@ -1,6 +1,7 @@
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
+using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
@@ -114,6 +115,7 @@ public static class MinigameTable
     public static readonly MinigameRow Bath = new(7, 7, "bath", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Tub, Badge = new(120, 205, 235),
+        Builder = BathScene.Build,
     };
 
     public static readonly MinigameRow Sudoku = new(8, 8, "sudoku", LoadType.ExternalScene)
