@@ -5,6 +5,7 @@ using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
+using PandaHome.Game.Minigames.Sheep;
 using PandaHome.Game.Minigames.Sudoku;
 using PandaHome.Game.Minigames.WellRest;
 using PandaHome.Game.Services.GameServices;
@@ -104,6 +105,7 @@ public static class MinigameTable
     public static readonly MinigameRow Sheep = new(4, 4, "sheep", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Sheep, Badge = new(120, 120, 200),
+        Sounds = SheepSounds.RECIPES, Builder = SheepScene.Build, KeepsHomeScene = true,
     };
 
     public static readonly MinigameRow RestCave = new(5, 5, "restcave", LoadType.InScene)

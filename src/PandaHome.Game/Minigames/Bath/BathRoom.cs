@@ -64,7 +64,7 @@ public static class BathRoom
     /// <summary>A round white tub on golden feet, full of water, with a rubber duck; its front hides the panda's legs.</summary>
     public static void BuildTub(Transform root, Vector3 at)
     {
-        var tub = Props.Group("Tub", root, at + new Vector3(0f, -0.2f, 0f)).Transform;
+        var tub = Props.Group("Tub", root, at + new Vector3(0f, -0.47f, 0f)).Transform;
         Props.Mesh("TubBack", tub, PrimitiveMesh.Sphere, new Vector3(0f, 0.45f, 0.2f), new Vector3(2.3f, 0.95f, 1.1f), TUB_SHADE);
         Props.Mesh("TubFront", tub, PrimitiveMesh.Sphere, new Vector3(0f, 0.4f, -0.25f), new Vector3(2.4f, 0.9f, 0.6f), TUB);
         Props.Mesh("TubRim", tub, PrimitiveMesh.Torus, new Vector3(0f, 0.72f, 0f), new Vector3(2.3f, 0.12f, 1.1f), TUB);

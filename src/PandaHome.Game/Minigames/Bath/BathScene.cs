@@ -25,7 +25,7 @@ public static class BathScene
     public static readonly Vector3 ORIGIN = new(60f, 0f, 0f);
     public static readonly Vector3 CAMERA_OFFSET = new(0.35f, 1.3f, -4.1f);
     public static readonly Vector3 CAMERA_EULER = new(6f, 0f, 0f);
-    private static readonly Vector3 PANDA_OFFSET = new(-0.25f, 0.2f, 0f);
+    private static readonly Vector3 PANDA_OFFSET = new(-0.25f, 0.32f, 0f);
 
     /// <summary>The plane the held tool moves in, in front of the panda's face and tummy.</summary>
     public const float DRAG_DEPTH = 3.6f;
@@ -39,8 +39,8 @@ public static class BathScene
     /// <summary>Where the spots sit on the panda: bone and place, like the mud they wash off.</summary>
     private static readonly (string Bone, Vector3 At)[] SPOTS =
     {
-        (PandaRig.HIPS, new Vector3(0.16f, 0.02f, 0.42f)),
-        (PandaRig.HIPS, new Vector3(-0.2f, 0.1f, 0.4f)),
+        (PandaRig.CHEST, new Vector3(0.2f, 0.02f, 0.36f)),
+        (PandaRig.CHEST, new Vector3(-0.22f, -0.04f, 0.36f)),
         (PandaRig.HEAD, new Vector3(0.3f, -0.2f, 0.34f)),
         (PandaRig.HEAD, new Vector3(-0.22f, 0.24f, 0.37f)),
         (PandaRig.HEAD, new Vector3(0.02f, 0.42f, 0.22f)),
@@ -133,6 +133,7 @@ public static class BathScene
         go.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 0.42f, 0.45f) });
         var highlight = Props.Group("Highlight", go.Transform, new Vector3(0f, -0.16f, 0f));
         highlight.AddComponent(new HighlightSparkles { Radius = 0.36f, Height = 0.42f });
+        highlight.SetActive(false);
         var fx = new GameObject("Effect", go.Transform);
         fx.Transform.LocalPosition = kind == BathParticleKind.Water ? new Vector3(0f, -0.1f, 0f) : Vector3.Zero;
         var particles = fx.AddComponent(new BathParticles
@@ -178,8 +179,8 @@ public static class BathScene
     {
         var canvas = UiKit.Canvas("BathCanvas", MinigameScene.CANVAS_ORDER);
         closeHost = canvas.Transform;
-        var frame = UiKit.Card("BathBarFrame", canvas.Transform, UiKit.TOP, new Vector2(60f, 34f), new Vector2(980f, 150f));
-        var iconGo = UiKit.Box("BathToolIcon", canvas.Transform, UiKit.TOP, new Vector2(-470f, 14f), new Vector2(190f, 190f));
+        var frame = UiKit.Card("BathBarFrame", canvas.Transform, UiKit.BOTTOM, new Vector2(60f, -34f), new Vector2(980f, 150f));
+        var iconGo = UiKit.Box("BathToolIcon", canvas.Transform, UiKit.BOTTOM, new Vector2(-470f, -14f), new Vector2(190f, 190f));
         var icon = iconGo.AddComponent(new BathToolIcon());
         var items = new TimeBarItem[BathMinigameController.SECTION_COUNT];
         for (int i = 0; i < items.Length; i++)

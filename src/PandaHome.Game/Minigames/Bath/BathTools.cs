@@ -14,6 +14,7 @@ public static class BathTools
     public static readonly Color TOWEL = new(255, 150, 190);
     public static readonly Color TOWEL_STRIPE = new(255, 255, 255);
     public static readonly Color BAR_FILL = new(120, 210, 255);
+    public static readonly Color BAR_BLINK = new(40, 140, 235);
     public static readonly Color WATER = new(120, 200, 255, 220);
 
     /// <summary>A fat, soft yellow sponge with holes.</summary>

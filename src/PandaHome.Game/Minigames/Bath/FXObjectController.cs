@@ -101,7 +101,7 @@ public sealed class FXObjectController : Component
             return;
         }
         var camera = Camera.Main;
-        if (camera is null || !Physics.Raycast(finger.GetRay(camera), out var hit, float.PositiveInfinity, LayerMask))
+        if (camera is null || !Physics.Raycast(finger.GetRay(camera), out _, float.PositiveInfinity, LayerMask))
         {
             return;
         }
@@ -109,9 +109,14 @@ public sealed class FXObjectController : Component
         if (_activeSection == SPONGE)
         {
             _isDragValidate = true;
-            if (hit.Collider.GetComponent<FXObject>() is { } spot)
+            // Every spot under the finger, even one the panda's own body is nearer than.
+            var ray = finger.GetRay(camera);
+            foreach (var spot in _fxObjects)
             {
-                spot.OnPointerEnter();
+                if (spot._collider is { Enabled: true } c && c.Raycast(ray, out _))
+                {
+                    spot.OnPointerEnter();
+                }
             }
         }
         if (finger.ScreenDelta.LengthSquared() > 1f)

@@ -32,7 +32,7 @@ public sealed class TimeBarItem : Component
             return;
         }
         float glow = _blink ? 0.5f + 0.5f * MathF.Sin(Time.UnscaledTime * 8f) : 0f;
-        _image.Color = Color.Lerp(BathTools.BAR_FILL, Color.White, glow * 0.6f);
+        _image.Color = Color.Lerp(BathTools.BAR_FILL, BathTools.BAR_BLINK, glow);
     }
 }
 

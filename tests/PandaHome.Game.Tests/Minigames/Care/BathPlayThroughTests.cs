@@ -65,6 +65,7 @@ public sealed class BathPlayThroughTests(ITestOutputHelper output)
         var tools = bath.Marker!.Elements;
         var spots = bath.Spots!.Spots;
         var frames = 0;
+        output.WriteLine($"screen {Engine.Screen.Width}x{Engine.Screen.Height} tools {string.Join(' ', tools.Select(t => BathHand.ToolPoint(t)))} spots {string.Join(' ', spots.Select(s => BathHand.Screen(s.Transform.Position)))}");
 
         // Sponge: rub over the tummy and the face until the first bar is full and the section moves on.
         BathHand.Press(host, tools[0]);
