@@ -93,6 +93,14 @@ public sealed class BathElementMarker : Component
         Fingers.OnFingerUp.Subscribe(this, OnFingerUp);
     }
 
+    // Dropped at once with the scene rather than on the next touch, so nothing of it is left behind.
+    protected override void OnDestroy()
+    {
+        Fingers.OnFingerDown.UnsubscribeOwner(this);
+        Fingers.OnFingerUpdate.UnsubscribeOwner(this);
+        Fingers.OnFingerUp.UnsubscribeOwner(this);
+    }
+
     /// <summary>Moves on to the next section: only its tool glows, every tool is back on its stand.</summary>
     public void NextMark()
     {

@@ -174,7 +174,7 @@ public sealed class BathMinigameController : InternalMinigame
         {
             return;
         }
-        Fingers.OnFingerUp.Unsubscribe(ResetReaction);
+        Fingers.OnFingerUp.UnsubscribeOwner(this);
         CareTutorial.Advance(nameof(BathMinigameController));
         ClearCurrentMinigame();
         var panda = GameController.Instance?.Panda;
@@ -207,7 +207,7 @@ public sealed class BathMinigameController : InternalMinigame
 
     protected override void OnDestroy()
     {
-        Fingers.OnFingerUp.Unsubscribe(ResetReaction);
+        Fingers.OnFingerUp.UnsubscribeOwner(this);
         RestoreCamera();
     }
 

@@ -49,6 +49,12 @@ public sealed class FXObjectController : Component
         }
     }
 
+    protected override void OnDestroy()
+    {
+        Fingers.OnFingerUp.UnsubscribeOwner(this);
+        Fingers.OnFingerUpdate.UnsubscribeOwner(this);
+    }
+
     public void OnSectionChange(int section)
     {
         _activeSection = section;

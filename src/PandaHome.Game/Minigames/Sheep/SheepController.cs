@@ -200,6 +200,12 @@ public sealed class SheepController : InternalMinigame
         base.Quit();
     }
 
+    protected override void OnDestroy()
+    {
+        Fingers.OnFingerDown.UnsubscribeOwner(this);
+        Keys.OnKeyDown.UnsubscribeOwner(this);
+    }
+
     public void PlayAudio(int index) => MinigameAudio.Shared.Play(_sheepAudio, index, nameof(SheepController));
 
     public void PlayButtonCloseSound() => GameController.Instance?.AudioManager?.PlayCloseSound();

@@ -79,11 +79,13 @@ public abstract class RestingMinigame : InternalMinigame
         }
     }
 
+    private static readonly WaitForSeconds REFILL_WAIT = new(REFILL_DELAY);
+
     public IEnumerator GenerationLoop()
     {
         while (IsActiveAndEnabled)
         {
-            yield return new WaitForSeconds(REFILL_DELAY);
+            yield return REFILL_WAIT;
             AttributeGeneration();
         }
     }
