@@ -42,7 +42,7 @@ public sealed class SleepZzz : Component, IDrawableOverlay
         {
             float u = (Time.GameTime / RISE_SECONDS + i / (float)LETTERS) % 1f;
             float size = (44f + 60f * u) * unit;
-            var at = new Vector2(screen.X + (30f + 70f * u + 12f * MathF.Sin(u * 9f)) * unit, screen.Y - (40f + 190f * u) * unit);
+            var at = new Vector2(screen.X + (60f + 80f * u + 12f * MathF.Sin(u * 9f)) * unit, screen.Y - (60f + 120f * u) * unit);
             float alpha = _amount * MathF.Min(1f, u * 5f) * (1f - u);
             renderer.DrawText(LETTER, at + new Vector2(3f, 4f) * unit, size, new Color(60, 50, 110).Fade(alpha * 0.5f));
             renderer.DrawText(LETTER, at, size, Color.Fade(alpha));

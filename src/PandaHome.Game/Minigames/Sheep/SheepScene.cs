@@ -58,7 +58,7 @@ public static class SheepScene
         BuildTree(root.Transform, stand + TREE_SPOT);
         var (sleeper, rig, animator) = CarePanda.Build(SLEEPER, root.Transform, stand + SLEEP_SPOT, HomeWorld.FACE_CAMERA + 12f, CareSet.PandaController("SheepSleeper", STAND,
             (STAND, 2f, true), (SLEEP, 4f, true), (YAWN, 1.8f, false), (STRETCH, 1.8f, false)));
-        var zzz = root.AddComponent(new SleepZzz { _anchor = rig.Bone(PandaRig.BUBBLE) });
+        var zzz = root.AddComponent(new SleepZzz { _anchor = rig.Bone(PandaRig.HEAD) });
         var endPosition = Props.Group("SheepEndPosition", root.Transform, stand + SLEEP_SPOT);
         endPosition.Transform.Rotation = MathUtil.Euler(0f, HomeWorld.FACE_CAMERA, 0f);
 

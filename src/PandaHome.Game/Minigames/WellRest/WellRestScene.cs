@@ -43,7 +43,7 @@ public static class WellRestScene
     private static readonly Vector3 CAVE_SPOT = new(0.05f, 0f, -0.95f);
     private static readonly Vector3 CAVE_HOME_SPOT = new(0.6f, 0f, -2f);
     private static readonly Vector3 WELL_SHOT = new(0.55f, 1.7f, -7.6f);
-    private static readonly Vector3 CAVE_SHOT = new(0.5f, 1.6f, -6.6f);
+    private static readonly Vector3 CAVE_SHOT = new(0.15f, 1.5f, -5.8f);
     private static readonly Vector3 SHOT_EULER = new(7f, 0f, 0f);
 
     private static readonly Color BUCKET = new(222, 170, 118);
@@ -88,7 +88,7 @@ public static class WellRestScene
         var root = new GameObject("RestCaveGame");
         root.Transform.Position = stand + CAVE_HOME_SPOT;
         var (panda, rig, animator) = CarePanda.Build(CAVE_PANDA, root.Transform, CAVE_SPOT - CAVE_HOME_SPOT, HomeWorld.FACE_CAMERA, PandaStates());
-        var zzz = root.AddComponent(new SleepZzz { _anchor = rig.Bone(PandaRig.BUBBLE) });
+        var zzz = root.AddComponent(new SleepZzz { _anchor = rig.Bone(PandaRig.HEAD) });
         var night = root.AddComponent(new NightVeil());
         var shot = CareShot.Build(root.Transform, stand + CAVE_SHOT, SHOT_EULER, HomeWorld.SKY);
 

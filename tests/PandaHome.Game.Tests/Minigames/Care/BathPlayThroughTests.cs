@@ -19,8 +19,8 @@ internal static class BathHand
 
     public static Vector2 ToolPoint(BathElement tool) => Screen(tool.Transform.Position);
 
-    /// <summary>Presses on the tool, then keeps the finger down on each point in turn for the given frames.</summary>
-    public static void Press(GameHost host, BathElement tool) 
+    /// <summary>Puts the finger down on the tool.</summary>
+    public static void Press(GameHost host, BathElement tool)
     {
         host.Runtime.Input.FeedPointer(ToolPoint(tool), true);
         host.Step();
@@ -59,13 +59,14 @@ public sealed class BathPlayThroughTests(ITestOutputHelper output)
     public void AChildSoapsRinsesAndTowelsThePandaCleanAndItIsBackHome()
     {
         using var host = CareRoad.Home(80, 80, 60, 10, 80);
+        var whole = CareRoad.Measure.Start(host);
         CareRoad.WalkToStand(host, MinigameTable.Bath.ElementIndex);
         var bath = host.Runtime.Scenes.FindObjectOfType<BathMinigameController>()!;
         host.RunUntil(() => bath.Director!.PlayStarted, 600);
         var tools = bath.Marker!.Elements;
         var spots = bath.Spots!.Spots;
-        var frames = 0;
-        output.WriteLine($"screen {Engine.Screen.Width}x{Engine.Screen.Height} tools {string.Join(' ', tools.Select(t => BathHand.ToolPoint(t)))} spots {string.Join(' ', spots.Select(s => BathHand.Screen(s.Transform.Position)))}");
+        var look = host.Runtime.Scenes.FindObjectOfType<BathPandaLook>()!;
+        Assert.Equal(10, look.ShownHygiene);
 
         // Sponge: rub over the tummy and the face until the first bar is full and the section moves on.
         BathHand.Press(host, tools[0]);
@@ -76,6 +77,8 @@ public sealed class BathPlayThroughTests(ITestOutputHelper output)
         Assert.Equal(1, bath.CurrentSectionIndex);
         Assert.Contains(spots, s => s.IsPlaying);
         BathHand.Lift(host, b);
+        // The first section's points land on the needs board and the fur looks cleaner at once.
+        host.RunUntil(() => look.ShownHygiene == 10 + BathMinigameController.ATTRIBUTE_ADD_FOR_COMPLETE_SECTION, 300);
 
         // Shower: hold it above each spot until its foam is rinsed off.
         BathHand.Press(host, tools[1]);
@@ -94,14 +97,15 @@ public sealed class BathPlayThroughTests(ITestOutputHelper output)
         BathHand.Press(host, tools[2]);
         BathHand.Rub(host, a, b, () => bath.CurrentSectionIndex == 3, 1200);
         BathHand.Lift(host, a);
+        host.Step(2);
+        Assert.Equal(100, look.ShownHygiene);
 
         var run = CareRoad.Play(host, () => CareRoad.IsHome(host, MinigameTable.Bath.SceneName), 60 * 30);
-        output.WriteLine($"bath: ending {run.Frames} frames, mean step {run.MeanMs:0.00} ms, worst {run.WorstMs:0.00} ms");
+        output.WriteLine($"bath: {whole.Stop(host)}; the ending alone {run.Frames} frames, worst step {run.WorstMs:0.00} ms");
         Assert.Equal(100, host.Need(AttributeType.Hygiene));
         Assert.Equal(50, host.Need(AttributeType.Energie));
         Assert.Equal(1, bath.Finishes);
         Assert.True(host.Controller.Panda.GameObject.ActiveSelf);
         Assert.Empty(host.Errors);
-        _ = frames;
     }
 }

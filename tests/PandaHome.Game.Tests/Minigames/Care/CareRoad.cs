@@ -77,12 +77,24 @@ internal static class CareRoad
         return (frames, worst, frames == 0 ? 0 : total / frames);
     }
 
-    public static int Need(GameHost host, AttributeType type) => host.Need(type);
+    /// <summary>Frames and wall time of a whole road, from the home scene back to it.</summary>
+    public sealed class Measure
+    {
+        private readonly Stopwatch _watch = Stopwatch.StartNew();
+        private readonly int _startFrame;
+
+        private Measure(GameHost host) => _startFrame = host.Runtime.FrameTime.FrameCount;
+
+        public static Measure Start(GameHost host) => new(host);
+
+        public string Stop(GameHost host)
+        {
+            int frames = host.Runtime.FrameTime.FrameCount - _startFrame;
+            return $"{frames} frames ({frames / 60.0:0.0} s of play), mean step {_watch.Elapsed.TotalMilliseconds / Math.Max(1, frames):0.00} ms";
+        }
+    }
 
     public static bool IsHome(GameHost host, string scene) =>
         host.State == GameState.Game && SceneManager.GetSceneByName(scene) is null && SceneWipe.Instance is { IsBusy: false };
 
-    /// <summary>Writes a line the test log keeps, for the figures of a play-through.</summary>
-    public static void Report(string what, (int Frames, double WorstMs, double MeanMs) run) =>
-        Console.WriteLine($"{what}: {run.Frames} frames, mean step {run.MeanMs:0.00} ms, worst {run.WorstMs:0.00} ms");
 }

@@ -30,6 +30,7 @@ public sealed class SheepPlayThroughTests(ITestOutputHelper output)
     public void ThePandaDreamsOfSheepThatJumpUntilItIsRestedThenWakesAtHome()
     {
         using var host = CareRoad.Home(80, 80, 92, 80, 80);
+        var whole = CareRoad.Measure.Start(host);
         var game = Dream(host);
         Assert.False(host.Controller.Panda.GameObject.ActiveSelf);
         var jumped = new HashSet<SheepBehaviour>();
@@ -49,7 +50,7 @@ public sealed class SheepPlayThroughTests(ITestOutputHelper output)
             }
             return CareRoad.IsHome(host, MinigameTable.Sheep.SceneName);
         }, 60 * 90);
-        output.WriteLine($"sheep: {run.Frames} frames in the dream and the wake-up, {game.Cleared} cleared, {game.Tumbled} tumbled, mean step {run.MeanMs:0.00} ms, worst {run.WorstMs:0.00} ms");
+        output.WriteLine($"sheep: {whole.Stop(host)}; {game.Cleared} cleared, {game.Tumbled} tumbled, worst step {run.WorstMs:0.00} ms");
 
         Assert.Equal(100, host.Need(AttributeType.Energie));
         Assert.Equal(0, game.Tumbled);

@@ -22,6 +22,7 @@ public sealed class WellRestPlayThroughTests(ITestOutputHelper output)
     public void ThePandaRecoversItsNeedBitByBitUntilFullThenWakesAndIsBackHome(int element, AttributeType need)
     {
         using var host = CareRoad.Home(80, 86, 86, 80, 80);
+        var whole = CareRoad.Measure.Start(host);
         CareRoad.WalkToStand(host, element);
         var game = host.Runtime.Scenes.FindObjectOfType<RestingMinigame>()!;
         Assert.False(host.Controller.Panda.GameObject.ActiveSelf);
@@ -39,7 +40,7 @@ public sealed class WellRestPlayThroughTests(ITestOutputHelper output)
         }
 
         var run = CareRoad.Play(host, () => CareRoad.IsHome(host, row.SceneName), 60 * 60);
-        output.WriteLine($"{row.Key}: {run.Frames} frames after the first payout, mean step {run.MeanMs:0.00} ms, worst {run.WorstMs:0.00} ms");
+        output.WriteLine($"{row.Key}: {whole.Stop(host)}; worst step {run.WorstMs:0.00} ms");
         Assert.Equal(100, host.Need(need));
         Assert.True(host.Controller.Panda.GameObject.ActiveSelf);
         Assert.Null(host.Controller.MiniGameManager.CurrentMiniGame);
