@@ -62,7 +62,7 @@ public sealed class SheepBehaviour : Component
     internal Func<GameObject>? _deathEffect;
 
     /// <summary>Half the sheep's body box, about its feet's point raised by the half height.</summary>
-    internal Vector3 _halfSize = new(0.3f, 0.28f, 0.25f);
+    internal Vector3 _halfSize = new(0.26f, 0.28f, 0.25f);
 
     /// <summary>The meadow's floor height, world y.</summary>
     internal float _groundY;

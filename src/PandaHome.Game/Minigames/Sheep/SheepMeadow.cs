@@ -12,7 +12,7 @@ public static class SheepMeadow
     private static readonly Color CLOUD = new(250, 248, 255);
     private static readonly Color CLOUD_SHADE = new(222, 216, 246);
     private static readonly Color WOOD = new(181, 119, 74);
-    private static readonly Color RED = new(236, 90, 84);
+    private static readonly Color WOOD_LIGHT = new(232, 190, 140);
     private static readonly Color MOON = new(255, 226, 120);
     private static readonly Color STAR = new(255, 244, 180);
 
@@ -27,16 +27,17 @@ public static class SheepMeadow
         Props.Mesh("CloudTrack", t, PrimitiveMesh.Cube, new Vector3(0f, -0.06f, 0f), new Vector3(12f, 0.12f, 1.3f), CLOUD);
         for (int i = 0; i < 7; i++)
         {
-            var puff = Props.Mesh("CloudPuff", t, PrimitiveMesh.Sphere, new Vector3(-6f + i * 2f, -0.05f, -0.75f), new Vector3(1.1f, 0.45f, 0.6f), CLOUD);
+            var puff = Props.Mesh("CloudPuff", t, PrimitiveMesh.Sphere, new Vector3(-6f + i * 2f, -0.22f, -0.85f), new Vector3(1.1f, 0.4f, 0.5f), CLOUD);
             puff.AddComponent(new Pulser { Amount = 0.04f, Period = 3f + i * 0.3f });
         }
 
+        // A log lying across the track: seen end on, a round of wood with its rings, plain to jump over.
         var hurdle = Props.Group("HurdleLook", t, new Vector3(SheepScene.HURDLE_X, 0f, 0f)).Transform;
-        float h = SheepScene.HURDLE_HEIGHT;
-        Props.Mesh("PostFront", hurdle, PrimitiveMesh.Cube, new Vector3(0f, h / 2f + 0.04f, -0.45f), new Vector3(0.08f, h + 0.08f, 0.08f), WOOD);
-        Props.Mesh("PostBack", hurdle, PrimitiveMesh.Cube, new Vector3(0f, h / 2f + 0.04f, 0.45f), new Vector3(0.08f, h + 0.08f, 0.08f), WOOD);
-        Props.Mesh("BarTop", hurdle, PrimitiveMesh.Cube, new Vector3(0f, h, 0f), new Vector3(0.07f, 0.07f, 0.95f), RED);
-        Props.Mesh("BarLow", hurdle, PrimitiveMesh.Cube, new Vector3(0f, h * 0.5f, 0f), new Vector3(0.07f, 0.07f, 0.95f), Color.White);
+        float d = SheepScene.HURDLE_HEIGHT;
+        Props.Mesh("Log", hurdle, PrimitiveMesh.Cylinder, new Vector3(0f, d / 2f, 0f), new Vector3(d, 1.1f, d), WOOD, new Vector3(90f, 0f, 0f));
+        Props.Mesh("LogEnd", hurdle, PrimitiveMesh.Cylinder, new Vector3(0f, d / 2f, -0.56f), new Vector3(d * 0.86f, 0.02f, d * 0.86f), WOOD_LIGHT, new Vector3(90f, 0f, 0f));
+        Props.Mesh("LogRing", hurdle, PrimitiveMesh.Torus, new Vector3(0f, d / 2f, -0.575f), new Vector3(d * 0.5f, 0.02f, d * 0.5f), WOOD, new Vector3(90f, 0f, 0f));
+        Props.Mesh("Leaf", hurdle, PrimitiveMesh.Sphere, new Vector3(0.05f, d + 0.04f, -0.2f), new Vector3(0.16f, 0.06f, 0.1f), new Color(110, 196, 110), new Vector3(0f, 0f, 20f));
 
         var moon = Props.Group("Moon", t, new Vector3(-3.2f, 3.6f, 6f));
         moon.AddComponent(new Bobber { Height = 0.15f, Period = 4f });

@@ -36,7 +36,7 @@ public static class SheepScene
     // The run: from the left edge to the right one, over the hurdle in the middle.
     public const float RUN_START_X = -4.8f;
     public const float HURDLE_X = 0.6f;
-    public const float HURDLE_HEIGHT = 0.42f;
+    public const float HURDLE_HEIGHT = 0.36f;
     public const float POINT_ZONE_X = 1.5f;
     public const float END_X = 4.9f;
 
@@ -67,7 +67,7 @@ public static class SheepScene
         SheepMeadow.Build(meadow.Transform);
         var zones = new[]
         {
-            Zone(meadow.Transform, "Hurdle", new Vector3(HURDLE_X, HURDLE_HEIGHT / 2f, 0f), new Vector3(0.07f, HURDLE_HEIGHT / 2f, 0.5f), trigger: false, SheepZone.BOUNDARY_TAG),
+            Zone(meadow.Transform, "Hurdle", new Vector3(HURDLE_X, HURDLE_HEIGHT / 2f, 0f), new Vector3(HURDLE_HEIGHT / 2f, HURDLE_HEIGHT / 2f, 0.5f), trigger: false, SheepZone.BOUNDARY_TAG),
             Zone(meadow.Transform, SheepZone.POINT_ZONE, new Vector3(POINT_ZONE_X, 1.5f, 0f), new Vector3(0.12f, 1.5f, 1f), trigger: true),
             Zone(meadow.Transform, "RunEnd", new Vector3(END_X, 1.5f, 0f), new Vector3(0.2f, 3f, 1f), trigger: true),
         };

@@ -12,7 +12,7 @@ namespace PandaHome.Game.Tests.Minigames.Care;
 public sealed class SheepPlayThroughTests(ITestOutputHelper output)
 {
     /// <summary>How far before the hurdle a sheep's centre is when a good tap makes it jump.</summary>
-    private const float TAKE_OFF = 0.75f;
+    private const float TAKE_OFF = 0.9f;
 
     private static SheepController Dream(GameHost host)
     {
