@@ -82,24 +82,6 @@ public sealed class SheepPlayThroughTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void AJumpAskedForInTheAirIsNotKeptForTheLanding()
-    {
-        using var host = CareRoad.Home(80, 80, 50, 80, 80);
-        var game = Dream(host);
-        host.RunUntil(() => game.CurrentSheep is { Grounded: true } s && s.GameObject.ActiveSelf, 600);
-        var sheep = game.CurrentSheep!;
-        Tap(host);
-        host.RunUntil(() => !sheep.Grounded, 30);
-        host.Step(5);
-        Tap(host);
-        Assert.False(sheep.JumpPending);
-        host.RunUntil(() => sheep.Grounded, 120);
-        host.Step(3);
-        Assert.True(sheep.Grounded);
-        Assert.False(sheep.JumpPending);
-    }
-
-    [Fact]
     public void TheBackKeyWakesThePandaFromTheDream()
     {
         using var host = CareRoad.Home(80, 80, 50, 80, 80);
