@@ -24,10 +24,11 @@ public static class SheepMeadow
             float r = 1.2f + (i * 37 % 5) * 0.15f;
             Props.Mesh("CloudFloor", t, PrimitiveMesh.Sphere, new Vector3(x, -0.55f, 0.2f + (i % 3) * 0.35f), new Vector3(r * 1.6f, r * 0.8f, r * 1.4f), i % 2 == 0 ? CLOUD : CLOUD_SHADE);
         }
-        Props.Mesh("CloudTrack", t, PrimitiveMesh.Cube, new Vector3(0f, -0.06f, 0f), new Vector3(12f, 0.12f, 1.3f), CLOUD);
+        Props.Mesh("CloudTrack", t, PrimitiveMesh.Cube, new Vector3(0f, -0.03f, 0.05f), new Vector3(12f, 0.06f, 1.2f), CLOUD);
         for (int i = 0; i < 7; i++)
         {
-            var puff = Props.Mesh("CloudPuff", t, PrimitiveMesh.Sphere, new Vector3(-6f + i * 2f, -0.22f, -0.85f), new Vector3(1.1f, 0.4f, 0.5f), CLOUD);
+            // Soft puffs along the front edge hide the track's side.
+            var puff = Props.Mesh("CloudPuff", t, PrimitiveMesh.Sphere, new Vector3(-6f + i * 2f, -0.1f, -0.7f), new Vector3(1.3f, 0.32f, 0.45f), CLOUD);
             puff.AddComponent(new Pulser { Amount = 0.04f, Period = 3f + i * 0.3f });
         }
 
