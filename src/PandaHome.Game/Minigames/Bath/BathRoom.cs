@@ -42,9 +42,9 @@ public static class BathRoom
         }
         Props.Mesh("Mat", room.Transform, PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.02f, -1.3f), new Vector3(1.8f, 0.02f, 0.7f), MAT);
 
-        Props.Mesh("WindowFrame", room.Transform, PrimitiveMesh.Cylinder, new Vector3(-1.7f, 2.55f, 1.45f), new Vector3(1.2f, 0.06f, 1.2f), Color.White, new Vector3(90f, 0f, 0f));
-        Props.Mesh("WindowSky", room.Transform, PrimitiveMesh.Cylinder, new Vector3(-1.7f, 2.55f, 1.4f), new Vector3(1.02f, 0.06f, 1.02f), new Color(150, 210, 255), new Vector3(90f, 0f, 0f));
-        Props.Mesh("WindowSun", room.Transform, PrimitiveMesh.Sphere, new Vector3(-1.5f, 2.7f, 1.36f), new Vector3(0.3f, 0.3f, 0.05f), new Color(255, 220, 110));
+        Props.Mesh("WindowFrame", room.Transform, PrimitiveMesh.Cylinder, new Vector3(-2.3f, 2.75f, 1.45f), new Vector3(1.2f, 0.06f, 1.2f), Color.White, new Vector3(90f, 0f, 0f));
+        Props.Mesh("WindowSky", room.Transform, PrimitiveMesh.Cylinder, new Vector3(-2.3f, 2.75f, 1.4f), new Vector3(1.02f, 0.06f, 1.02f), new Color(150, 210, 255), new Vector3(90f, 0f, 0f));
+        Props.Mesh("WindowSun", room.Transform, PrimitiveMesh.Sphere, new Vector3(-2.1f, 2.9f, 1.36f), new Vector3(0.3f, 0.3f, 0.05f), new Color(255, 220, 110));
 
         // The shelf the tools wait on, one board per tool.
         var shelf = Props.Group("Shelf", room.Transform, new Vector3(1.95f, 0f, -0.2f)).Transform;
@@ -55,7 +55,7 @@ public static class BathRoom
             Props.Mesh("Board", shelf, PrimitiveMesh.Cube, new Vector3(0f, y, 0f), new Vector3(0.9f, 0.05f, 0.52f), WOOD.Lighter(0.1f));
         }
 
-        var plant = Props.Group("Plant", room.Transform, new Vector3(-2.4f, 0f, 0.4f)).Transform;
+        var plant = Props.Group("Plant", room.Transform, new Vector3(-3.05f, 0f, 0.5f)).Transform;
         Props.Mesh("Pot", plant, PrimitiveMesh.Cylinder, new Vector3(0f, 0.25f, 0f), new Vector3(0.45f, 0.5f, 0.45f), new Color(240, 130, 110));
         Props.Mesh("Leaves", plant, PrimitiveMesh.Sphere, new Vector3(0f, 0.75f, 0f), new Vector3(0.7f, 0.65f, 0.6f), new Color(110, 196, 110));
         Props.Mesh("Leaves", plant, PrimitiveMesh.Sphere, new Vector3(0.15f, 1.05f, 0f), new Vector3(0.45f, 0.45f, 0.4f), new Color(140, 214, 120));

@@ -23,9 +23,9 @@ public static class BathScene
     public const int TOOL_LAYER = 9;
 
     public static readonly Vector3 ORIGIN = new(60f, 0f, 0f);
-    public static readonly Vector3 CAMERA_OFFSET = new(0.35f, 1.3f, -4.1f);
-    public static readonly Vector3 CAMERA_EULER = new(6f, 0f, 0f);
-    private static readonly Vector3 PANDA_OFFSET = new(-0.25f, 0.32f, 0f);
+    public static readonly Vector3 CAMERA_OFFSET = new(0.15f, 1.75f, -4.3f);
+    public static readonly Vector3 CAMERA_EULER = new(11f, 0f, 0f);
+    private static readonly Vector3 PANDA_OFFSET = new(-1.05f, 0.32f, 0f);
 
     /// <summary>The plane the held tool moves in, in front of the panda's face and tummy.</summary>
     public const float DRAG_DEPTH = 3.6f;
@@ -43,13 +43,16 @@ public static class BathScene
         (PandaRig.CHEST, new Vector3(-0.22f, -0.04f, 0.36f)),
         (PandaRig.HEAD, new Vector3(0.3f, -0.2f, 0.34f)),
         (PandaRig.HEAD, new Vector3(-0.22f, 0.24f, 0.37f)),
-        (PandaRig.HEAD, new Vector3(0.02f, 0.42f, 0.22f)),
+        (PandaRig.HEAD, new Vector3(0.02f, 0.36f, 0.3f)),
     };
 
     public const float SPOT_RADIUS = 0.2f;
 
-    /// <summary>Drops needed before the shower's bar is full: four a spot, and the last two spare.</summary>
-    public static float ShowerStep(int spots) => 1f / Math.Max(1, 4 * spots - 2);
+    /// <summary>
+    /// The shower's bar is full after the drops of all spots but one and a half (four a spot), so a
+    /// spot the child keeps missing never holds the bath up; the towel clears what foam is left.
+    /// </summary>
+    public static float ShowerStep(int spots) => 1f / Math.Max(1, 4 * spots - 6);
 
     public static void Build(Scene scene)
     {

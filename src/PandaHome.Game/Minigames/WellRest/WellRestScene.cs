@@ -130,8 +130,8 @@ public static class WellRestScene
     /// <summary>A wooden bucket of water held up to the mouth.</summary>
     private static GameObject BuildBucket(Transform panda)
     {
-        var bucket = Props.Group("Bucket", panda, new Vector3(0f, 1.12f, 0.46f));
-        bucket.Transform.LocalEulerAngles = new Vector3(-38f, 0f, 0f);
+        var bucket = Props.Group("Bucket", panda, new Vector3(0f, 0.97f, 0.52f));
+        bucket.Transform.LocalEulerAngles = new Vector3(-50f, 0f, 0f);
         Props.Mesh("Pail", bucket.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.34f, 0.3f, 0.34f), BUCKET);
         Props.Mesh("Hoop", bucket.Transform, PrimitiveMesh.Torus, new Vector3(0f, 0.06f, 0f), new Vector3(0.36f, 0.05f, 0.36f), new Color(150, 144, 136));
         Props.Mesh("Water", bucket.Transform, PrimitiveMesh.Cylinder, new Vector3(0f, 0.14f, 0f), new Vector3(0.3f, 0.02f, 0.3f), WATER);
