@@ -111,7 +111,9 @@ public sealed class BathRulesTests
         }
         Assert.True(spot.IsWashed);
         Assert.Equal(-1, water.HitsLeft);
-        Assert.Equal(4 * bath.Spots.UpdateValue, bar.Current.Fill, 3);
+        // Drops falling past a spot may land on the ones below it; every drop that lands counts once.
+        int hits = bath.Spots.Spots.Sum(s => s.IsWashed ? 4 : 3 - (s.Water?.HitsLeft ?? 3));
+        Assert.Equal(hits * bath.Spots.UpdateValue, bar.Current.Fill, 3);
     }
 
     [Fact]
