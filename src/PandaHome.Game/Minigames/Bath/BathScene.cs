@@ -28,7 +28,7 @@ public static class BathScene
     private static readonly Vector3 PANDA_OFFSET = new(-1.05f, 0.32f, 0f);
 
     /// <summary>The plane the held tool moves in, in front of the panda's face and tummy.</summary>
-    public const float DRAG_DEPTH = 3.6f;
+    public const float DRAG_DEPTH = 3.9f;
     public const float INTRO_SECONDS = 2.4f;
     public const float ENDING_SECONDS = 3f;
 

@@ -176,8 +176,23 @@ public sealed class FXObject : Component
         }
     }
 
-    public bool Contains(Vector3 point) =>
-        _collider is { Enabled: true } c && Vector3.DistanceSquared(point, c.WorldCenter) <= c.WorldRadius * c.WorldRadius;
+    /// <summary>How far in front of or behind a spot a drop may pass and still wash it.</summary>
+    public const float WATER_DEPTH_REACH = 0.6f;
+
+    /// <summary>
+    /// Whether a drop at <paramref name="point"/> lands on the spot: within its radius as the camera
+    /// sees it, and not too far in front or behind, since the shower is held in front of the panda.
+    /// </summary>
+    public bool Contains(Vector3 point)
+    {
+        if (_collider is not { Enabled: true } c)
+        {
+            return false;
+        }
+        var d = point - c.WorldCenter;
+        float r = c.WorldRadius;
+        return d.X * d.X + d.Y * d.Y <= r * r && MathF.Abs(d.Z) <= WATER_DEPTH_REACH;
+    }
 
     /// <summary>Foam under every child point, not showing yet.</summary>
     public void CreateEffects(Template? template)
