@@ -3,10 +3,13 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
+using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sheep;
 using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames.Treasure;
 using PandaHome.Game.Minigames.WellRest;
 using PandaHome.Game.Services.GameServices;
 
@@ -88,6 +91,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Map, Badge = new(240, 200, 120),
         BackpackItemId = "extra_minigame_treasurehunt",
+        Sounds = TreasureSounds.RECIPES, Builder = TreasureScene.Build,
     };
 
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
@@ -137,6 +141,7 @@ public static class MinigameTable
     public static readonly MinigameRow FleaHunt = new(11, 11, "fleahunt", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Magnifier, Badge = new(150, 215, 130),
+        Sounds = FleahuntSounds.RECIPES, Builder = FleahuntScene.Build,
         FinishAchievement = Achievements.ACH_FLEA_FINISH, HasLeaderboard = true,
     };
 
@@ -176,6 +181,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Bush, Badge = new(170, 220, 140),
         KeepsHomeScene = true, BackpackItemId = "extra_minigame_magicwand",
+        Sounds = HideAndSeekSounds.RECIPES, Builder = HideAndSeekScene.Build,
     };
 
     /// <summary>Every element in element order; element numbers without a stand have an empty row.</summary>
@@ -255,7 +261,17 @@ public static class MinigameTable
         {
             if (row.Builder is { } builder)
             {
-                scenes.Register(row.SceneName, builder);
+                var sounds = row.Sounds;
+                // The game's sounds are made while its scene is built (a loading frame), not at the first
+                // tap of play, where making one would stall the frame.
+                scenes.Register(row.SceneName, scene =>
+                {
+                    builder(scene);
+                    if (sounds is not null)
+                    {
+                        MinigameSoundBank.Prepare(sounds.Keys);
+                    }
+                });
             }
         }
     }
