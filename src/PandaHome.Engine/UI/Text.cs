@@ -98,23 +98,9 @@ public sealed class Text : Graphic
             }
             if (outline is { } outlineColor)
             {
-                DrawOutline(renderer, _lines[i], position, size, outlineWidth, outlineColor);
+                renderer.DrawTextOutline(_lines[i], position, size, outlineWidth, outlineColor);
             }
             renderer.DrawText(_lines[i], position, size, color);
-        }
-    }
-
-    private static void DrawOutline(IRenderer renderer, string line, Vector2 position, float size, float width, Color color)
-    {
-        for (int dx = -1; dx <= 1; dx++)
-        {
-            for (int dy = -1; dy <= 1; dy++)
-            {
-                if (dx != 0 || dy != 0)
-                {
-                    renderer.DrawText(line, position + new Vector2(dx, dy) * width, size, color);
-                }
-            }
         }
     }
 
