@@ -62,6 +62,9 @@ public sealed class ShapingFace : IDisposable
 
     public bool Has(int codepoint) => _font.TryGetNominalGlyph(codepoint, out _);
 
+    /// <summary>The glyph the character map gives a character before any shaping; 0 (the missing glyph) when none.</summary>
+    public ushort NominalGlyph(int codepoint) => _font.TryGetNominalGlyph(codepoint, out uint glyph) ? (ushort)glyph : (ushort)0;
+
     /// <summary>Opens a face; null with the reason when the file is missing or not a font both libraries read.</summary>
     public static ShapingFace? Open(string path, int faceIndex, out string? problem)
     {
