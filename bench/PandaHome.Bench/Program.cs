@@ -7,18 +7,20 @@ using PandaHome.Game.Core;
 //   dotnet run -c Release --project bench/PandaHome.Bench -- headless
 //   dotnet run -c Release --project bench/PandaHome.Bench -- desktop   (needs a display or xvfb-run)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- text [BUILD_DIR ...]   (text drawing, see TextBench)
 string mode = args.Length > 0 ? args[0] : "headless";
 return mode switch
 {
     "headless" => Headless(),
     "desktop" => Desktop(),
     "sudoku" => Sudoku(),
+    "text" => TextBench.Run(args, FindRepo()),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop|sudoku");
+    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop|sudoku|text");
     return 2;
 }
 

@@ -85,6 +85,20 @@ public sealed class TextShaperTests
         Assert.True(shaper.CachedCount <= 8, $"{shaper.CachedCount} cached");
     }
 
+    [Fact]
+    public void ATextShapedBeforeComesBackWithoutAllocating()
+    {
+        using var shaper = new TextShaper([_faces.Latin, _faces.Devanagari]);
+        string text = "सिक्के 120";
+        var first = shaper.Shape(text);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Assert.Same(first, shaper.Shape(text));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static ushort[] GlyphsOf(string text, ShapingFace face)
     {
         using var shaper = new TextShaper([face]);
