@@ -85,7 +85,7 @@ public static class PlayerDataSaver
         {
             return new PlayerAttributeData
             {
-                attributeValues = new[] { 80, 70, 90, 60, 50 },
+                attributeValues = PlayerAttributeData.RecreatedNeeds(),
                 timeStamp = PlayerData.CurrentTimeStamp,
             };
         }

@@ -51,7 +51,6 @@ public static class MainGameScene
         var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
         var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
         var bubbleInfo = BubbleInfo.Build(null);
-        bubbleInfo.Localize = key => GameController.Instance?.Localizor.GetLocalizedValue(key) ?? PandaTexts.Lookup(key);
         var panda = BuildPanda("Panda", environment.Transform, catalogue, targets.Transform, bubbleInfo);
         var cutScene = new GameObject("CutScene");
         var cutPanda = BuildMenuPanda("PandaCutScene", cutScene.Transform);
@@ -93,6 +92,7 @@ public static class MainGameScene
             _cameraController = cameraController,
             _assetData = assetData,
             _levelupController = levelUp,
+            _tutorialSteps = catalogue.Tutorial,
         });
     }
 

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -8,6 +9,7 @@ using PandaHome.Game.Tests.Popups;
 using PandaHome.Game.Tests.UI;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Shop;
 
@@ -151,7 +153,7 @@ public class CurrencyShopTests
         host.TapUi(CurrencyShopBuilder.BUY_BUTTON + 0);
         var message = host.Popups().Popup!;
         Assert.True(message.IsOpen);
-        Assert.Equal(UiTexts.Get(PopupCanvas.NOT_ENOUGH_DIAMONDS + "_info"), message.Title);
+        Assert.Equal(GameTexts.Get(PopupCanvas.NOT_ENOUGH_DIAMONDS + "_info"), message.Title);
         Assert.Equal(4, host.Record().diamonds);
         Assert.Equal(0, host.Drop().RunningFlights);
         Assert.Empty(host.Analytics.Named("changeDiamonds"));
@@ -206,7 +208,7 @@ public class CurrencyShopTests
     {
         { "yes to the coins question opens the coin page", -1, false, GameState.Game, CurrencyShop.COIN_TAB },
         { "yes to the diamonds question leaves a minigame's start panel", 42, true, GameState.Game, CurrencyShop.DIAMOND_TAB },
-        { "yes to the diamonds question in the dress-up room stays there", PopupCanvas.DRESS_UP_GAME_ID, true, GameState.MiniGame, CurrencyShop.DIAMOND_TAB },
+        { "yes to the diamonds question in the dress-up room stays there", MinigameTable.DressUp.GameId, true, GameState.MiniGame, CurrencyShop.DIAMOND_TAB },
     };
 
     [Theory]
@@ -217,7 +219,7 @@ public class CurrencyShopTests
         var exchange = host.Exchange();
         // Last time it was left on the other page.
         exchange.OpenShopPanel(1 - tab);
-        if (gameId == PopupCanvas.DRESS_UP_GAME_ID)
+        if (gameId == MinigameTable.DressUp.GameId)
         {
             host.Controller.MiniGameManager.ActiveGameSettings = new GameSettings { _gameId = gameId, _loadType = LoadType.ExternalScene };
             host.Controller.State = GameState.MiniGame;
@@ -266,7 +268,7 @@ public class CurrencyShopTests
     [Fact]
     public void InTheTutorialOpeningAtItsStepMovesItOnShowsTheCoinPacksAndHidesTheClose()
     {
-        using var host = new GameHost().EnterHome();
+        using var host = new GameHost(tutorial: true).EnterHome();
         Assert.Equal(GameMode.Tutorial, host.Controller.Mode);
         var tutorial = new StepTutorial { CurrentStep = PopupCanvasManager.TUTORIAL_STEP_CURRENCY_SHOP };
         ShopTutorial.Linked = tutorial;

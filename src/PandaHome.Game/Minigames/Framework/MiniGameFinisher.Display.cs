@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -78,8 +79,8 @@ public sealed partial class MiniGameFinisher
     public void UpdateScoreHeaderLabels()
     {
         bool time = _activeGameSettings?.GainType == GainType.Timebase;
-        SetText(_actualLabel, MinigamePanelTexts.Get(time ? "score_actualtime" : "score_actual"));
-        SetText(_bestLabel, MinigamePanelTexts.Get(time ? "score_besttime" : "score_best"));
+        SetText(_actualLabel, GameTexts.Get(time ? "score_actualtime" : "score_actual"));
+        SetText(_bestLabel, GameTexts.Get(time ? "score_besttime" : "score_best"));
     }
 
     /// <summary>Both score boxes show only for games with a score; only those keep a high score.</summary>
@@ -106,7 +107,7 @@ public sealed partial class MiniGameFinisher
         }
         var highScores = controller.PlayerData.playerData.miniGameHighScores;
         int s = Math.Max(currentScore, 0);
-        int id = settings.gameId;
+        int id = settings.GameID;
         if (id < 0 || id >= highScores.Length)
         {
             Log.Warning($"MiniGameFinisher :: the minigame {id} has no high-score slot; its score is shown but not kept");
@@ -178,7 +179,7 @@ public sealed partial class MiniGameFinisher
         }
     }
 
-    public string? GetAchievementString() => _activeGameSettings is null ? null : MinigameResults.GetAchievementString(_activeGameSettings.gameId);
+    public string? GetAchievementString() => _activeGameSettings is null ? null : MinigameResults.GetAchievementString(_activeGameSettings.GameID);
 
     /// <summary>A cooling minigame hides its element for its cool-down from now; aborted games too.</summary>
     public void SaveTimeStamp()
@@ -188,7 +189,7 @@ public sealed partial class MiniGameFinisher
             return;
         }
         controller.PlayerData.SetMiniGameTimeStamp(settings);
-        controller.MiniGameManager?.HideTimeStampIAE(settings.gameId);
+        controller.MiniGameManager?.HideTimeStampIAE(settings.GameID);
     }
 
     /// <summary>Refreshes every player value on the HUD.</summary>

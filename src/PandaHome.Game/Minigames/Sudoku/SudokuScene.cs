@@ -5,14 +5,13 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Sudoku;
 
 /// <summary>Builds the sudoku scene: the board on the left, the number tiles and the clock on the right.</summary>
 public static class SudokuScene
 {
-    public const int GAME_ID = 8;
-    public const string NAME = SceneManagmentController.MINIGAME_SCENE_PREFIX + "8";
     public const string BOARD_TEMPLATE = "Minigames/Sudoku/Board";
     public const string START_BUTTON = "SudokuStartButton";
     public const string CLOSE_BUTTON = "SudokuCloseButton";
@@ -144,7 +143,7 @@ public static class SudokuScene
         // The burst is centred on the card, which sits over the board.
         UiKit.Box("Celebration", screen.Transform, UiKit.CENTER, BOARD_CENTER, new Vector2(1920f, 1080f)).AddComponent(new CelebrationBurst());
         var card = UiKit.Card("EndScreenCard", screen.Transform, UiKit.CENTER, BOARD_CENTER, new Vector2(720f, 320f));
-        UiKit.Label("EndScreenTitle", card.Transform, MinigameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f), outline: false);
+        UiKit.Label("EndScreenTitle", card.Transform, GameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f), outline: false);
         UiKit.Icon("EndScreenStar", card.Transform, IconKind.Trophy, new Vector2(0f, 1f), new Vector2(60f, -40f), 110f);
         var time = UiKit.Label("EndScreenTime", card.Transform, TimeHelper.Parse(0), 100f, UiKit.INK, new Vector2(0.5f, 1f), new Vector2(40f, -30f), new Vector2(420f, 130f));
         screen.SetActive(false);
