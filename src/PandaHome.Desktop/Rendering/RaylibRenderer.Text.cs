@@ -13,9 +13,6 @@ namespace PandaHome.Desktop.Rendering;
 /// </summary>
 public sealed partial class RaylibRenderer
 {
-    /// <summary>Largest size glyphs are rasterized at; larger text is scaled from it.</summary>
-    private const int MAX_RASTER_SIZE = 128;
-
     /// <summary>Outlines are kept in half pixels, enough steps to look even at every UI scale.</summary>
     private const int MAX_OUTLINE_HALVES = 64;
 
@@ -39,12 +36,8 @@ public sealed partial class RaylibRenderer
         {
             return MeasureBuiltIn(text, size);
         }
-        var shaped = _fonts.Shaper.Shape(text);
-        return new Vector2(shaped.Width * DrawSize(size), shaped.Lines.Length * size);
+        return TextMetrics.Measure(_fonts.Shaper.Shape(text), size);
     }
-
-    /// <summary>The size text is drawn at: whole pixels up to the largest rasterized size.</summary>
-    private static float DrawSize(float size) => size <= MAX_RASTER_SIZE ? MathF.Max(1f, MathF.Round(size)) : size;
 
     private void DrawShaped(string text, Vector2 position, float size, float outline, Color color)
     {
@@ -59,8 +52,8 @@ public sealed partial class RaylibRenderer
             return;
         }
         var shaped = _fonts.Shaper.Shape(text);
-        float pixels = DrawSize(size);
-        int raster = Math.Min((int)pixels, MAX_RASTER_SIZE);
+        float pixels = TextMetrics.DrawSize(size);
+        int raster = Math.Min((int)pixels, TextMetrics.MAX_RASTER_SIZE);
         float scale = pixels / raster;
         bool whole = raster == (int)pixels;
         int halves = outline > 0f ? Math.Clamp((int)MathF.Round(outline / scale * 2f), 1, MAX_OUTLINE_HALVES) : 0;
