@@ -91,12 +91,15 @@ internal static partial class TextBench
         Directory.CreateDirectory(data);
         var scriptPath = Path.Combine(data, "bench.script");
         File.WriteAllText(scriptPath, script);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        // The game's stderr (sound-device noise without a sound card) is read and dropped.
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(build, "PandaHome.dll"), "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", scriptPath, "--seed", "7", "--lang", lang })
         {
             psi.ArgumentList.Add(a);
         }
         using var process = Process.Start(psi)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         Directory.Delete(data, true);
