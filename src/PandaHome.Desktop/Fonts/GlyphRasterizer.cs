@@ -18,6 +18,7 @@ public sealed class GlyphRasterizer : IDisposable
     // A pixel of room around the ink, so bilinear filtering never reaches a neighbour in the atlas.
     private const int PADDING = 1;
 
+    private readonly Dictionary<(ShapingFace, int), SKFont> _fonts = new();
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
     private readonly SKPaint _stroke = new()
     {
@@ -32,9 +33,7 @@ public sealed class GlyphRasterizer : IDisposable
     /// <param name="outline">Outline width in pixels beyond the glyph's edge; 0 for the plain glyph.</param>
     public GlyphBitmap Rasterize(ShapingFace face, ushort glyph, int pixelSize, float outline)
     {
-        float emSize = pixelSize * face.UnitsPerEm / face.Height;
-        using var font = new SKFont(face.Typeface, emSize) { Edging = SKFontEdging.Antialias };
-        using var path = font.GetGlyphPath(glyph);
+        using var path = FontFor(face, pixelSize).GetGlyphPath(glyph);
         if (path is null || path.IsEmpty)
         {
             return new GlyphBitmap(0, 0, 0, 0, []);
@@ -73,8 +72,25 @@ public sealed class GlyphRasterizer : IDisposable
         return new GlyphBitmap(left, top, width, height, alpha);
     }
 
+    /// <summary>The face at a size; kept, as a text size is asked for glyph after glyph.</summary>
+    private SKFont FontFor(ShapingFace face, int pixelSize)
+    {
+        if (!_fonts.TryGetValue((face, pixelSize), out var font))
+        {
+            float emSize = pixelSize * face.UnitsPerEm / face.Height;
+            font = new SKFont(face.Typeface, emSize) { Edging = SKFontEdging.Antialias };
+            _fonts[(face, pixelSize)] = font;
+        }
+        return font;
+    }
+
     public void Dispose()
     {
+        foreach (var font in _fonts.Values)
+        {
+            font.Dispose();
+        }
+        _fonts.Clear();
         _fill.Dispose();
         _stroke.Dispose();
     }
