@@ -20,10 +20,8 @@ namespace PandaHome.Game.Core;
 /// The one long-lived controller of the main scene. It owns the plain controllers, holds the scene's
 /// collaborators, runs the start-up order and is the only sanctioned way to switch the global state.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
-    private const float REMINDER_CHECK_SECONDS = 5f;
-
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
     private readonly PlayerData _playerData = new();
@@ -35,8 +33,8 @@ public sealed class GameController : Component
     private readonly AdController _adController;
     private readonly GameServices _services;
     private Config? _config;
-    private float _nextReminderCheck;
     private bool _shutDown;
+    private bool _bootScreenDone;
 
     public static GameController? Instance { get; private set; }
 
@@ -76,6 +74,12 @@ public sealed class GameController : Component
     }
 
     public PlayerData PlayerData => _playerData;
+
+    /// <summary>The main menu is up and the boot screen has faded out: the start button can be pressed.</summary>
+    public bool IsMenuReady => _bootScreenDone && _state == GameState.MainMenu;
+
+    /// <summary>The boot screen says it has faded out.</summary>
+    internal void OnBootScreenDone() => _bootScreenDone = true;
 
     public SceneManagmentController SceneManagmentController => _sceneManagmentController;
 
@@ -287,17 +291,6 @@ public sealed class GameController : Component
             // Lands every reward flight at once and then stamps and saves the record.
             _uiController?.DropCanvas?.FinishRunningAnimatedElements();
         }
-    }
-
-    /// <summary>While the app waits in the background, due reminders are handed to the desktop.</summary>
-    protected override void Update()
-    {
-        if (!EngineRuntime.Current.IsPaused || Time.RealtimeSinceStartup < _nextReminderCheck)
-        {
-            return;
-        }
-        _nextReminderCheck = Time.RealtimeSinceStartup + REMINDER_CHECK_SECONDS;
-        (_services.Notifications as DesktopNotificationService)?.DeliverDue();
     }
 
     private void OnApplicationQuit()

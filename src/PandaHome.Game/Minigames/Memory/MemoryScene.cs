@@ -65,7 +65,7 @@ public static class MemoryScene
         var (banner, streakText) = BuildStreakBanner(canvas.Transform);
 
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
-        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, "game_memory", "game_memory_info", START_BUTTON, IconKind.Heart);
+        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, MinigameTable.Memory.TitleKey, MinigameTable.Memory.DescriptionKey, START_BUTTON, IconKind.Heart);
         var (endScreen, finishScore) = BuildEndScreen(canvas.Transform);
 
         var ui = canvas.AddComponent(new MemoryUiController

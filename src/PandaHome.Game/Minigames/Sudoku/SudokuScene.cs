@@ -55,7 +55,7 @@ public static class SudokuScene
         var inventory = BuildNumberBar(canvas.Transform, controller);
 
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
-        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, "game_sudoku", "game_sudoku_info", START_BUTTON, IconKind.Star);
+        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, MinigameTable.Sudoku.TitleKey, MinigameTable.Sudoku.DescriptionKey, START_BUTTON, IconKind.Star);
         var (endScreen, finishTime) = BuildEndScreen(canvas.Transform);
 
         var ui = canvas.AddComponent(new SudokuUiController

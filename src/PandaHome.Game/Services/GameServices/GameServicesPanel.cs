@@ -16,8 +16,9 @@ public enum GameServicesPanelMode
 }
 
 /// <summary>
-/// The desktop client's own panels, drawn by the game: the 31 trophies as a grid (won ones in gold; a
-/// tap tells how to win one) and the best score of every minigame that has a leaderboard.
+/// The game-services panels for a client without panels of its own (the desktop's): the 31 trophies as a
+/// grid (won ones in gold; a tap tells how to win one) and the best score of every minigame that has a
+/// leaderboard.
 /// </summary>
 public sealed class GameServicesPanel : Component
 {
@@ -39,7 +40,7 @@ public sealed class GameServicesPanel : Component
     public static GameServicesPanel? Current { get; private set; }
 
     /// <summary>Builds the panel afresh for the client's profile and shows it.</summary>
-    public static void Open(DesktopGameServicesClient client, GameServicesPanelMode mode)
+    public static void Open(IGameServicesProfile client, GameServicesPanelMode mode)
     {
         Close();
         var canvas = UiKit.Canvas(CANVAS_NAME, SORTING_ORDER);
@@ -106,7 +107,7 @@ public sealed class GameServicesPanel : Component
         }
     }
 
-    private void BuildTrophies(Transform card, DesktopGameServicesClient client)
+    private void BuildTrophies(Transform card, IGameServicesProfile client)
     {
         var unlocked = client.UnlockedAchievements;
         float gridWidth = COLUMNS * TILE_SIZE.X + (COLUMNS - 1) * 12f;
@@ -132,7 +133,7 @@ public sealed class GameServicesPanel : Component
         }
     }
 
-    private void BuildBoards(Transform card, DesktopGameServicesClient client)
+    private void BuildBoards(Transform card, IGameServicesProfile client)
     {
         var boards = Boards();
         if (boards.Count == 0)
