@@ -129,6 +129,7 @@ public sealed class GlyphAtlas : IDisposable
         _pixels.CopyTo(pixels, 0);
         _pixels = pixels;
         Upload(height);
+        Log.Info($"Fonts :: glyph atlas {WIDTH}x{height} for {_slots.Count + 1} glyphs");
     }
 
     /// <summary>Makes a texture of the whole atlas; the one it replaces is released after the frame.</summary>
