@@ -18,7 +18,7 @@ internal static partial class TextBench
     private static readonly (string Name, string Script, int Frames)[] s_scenes =
     [
         ("hud", START + "wait 400\n", 800),
-        ("shop panel", START + "wait 120\ntap BoosterShopButton\nwait 400\n", 920),
+        ("shop panel", START + "wait 300\ntap BoosterShopButton\nwait 400\n", 1100),
     ];
 
     public static int Run(string[] args, string repo)
