@@ -21,8 +21,9 @@ internal static partial class TextBench
         ("shop panel", START + "wait 300\ntap BoosterShopButton\nwait 400\n", 1100),
     ];
 
-    public static int Run(string[] args, string repo)
+    public static int Run(string[] args)
     {
+        string repo = RepositoryRoot();
         int rounds = 3;
         string lang = "en";
         var builds = new List<string>();
@@ -110,6 +111,16 @@ internal static partial class TextBench
             return null;
         }
         return new Timing(Number(home.Groups["draw"]), Number(home.Groups["step"]), Number(menu.Groups["ms"]));
+    }
+
+    private static string RepositoryRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PandaHome.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? Directory.GetCurrentDirectory();
     }
 
     private static double Number(Group group) => double.Parse(group.Value, CultureInfo.InvariantCulture);

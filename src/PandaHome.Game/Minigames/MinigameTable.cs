@@ -248,7 +248,17 @@ public static class MinigameTable
         {
             if (row.Builder is { } builder)
             {
-                scenes.Register(row.SceneName, builder);
+                var sounds = row.Sounds;
+                // The game's sounds are made while its scene is built (a loading frame), not at the first
+                // tap of play, where making one would stall the frame.
+                scenes.Register(row.SceneName, scene =>
+                {
+                    builder(scene);
+                    if (sounds is not null)
+                    {
+                        MinigameSoundBank.Prepare(sounds.Keys);
+                    }
+                });
             }
         }
     }

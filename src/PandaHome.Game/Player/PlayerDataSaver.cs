@@ -20,6 +20,13 @@ public static class PlayerDataSaver
 
     public static string FilePath => Path.Combine(DataFolder, FILE_NAME);
 
+    /// <summary>
+    /// Asked by saves that may wait (a batch of changes) before they write: false while the child watches an
+    /// animation, whose frames a write could stall. Saves that must happen now (quitting, the app leaving)
+    /// do not ask. The host sets it at start-up; alone, any moment will do.
+    /// </summary>
+    public static Func<bool> MayWriteNow { get; set; } = static () => true;
+
     public static bool HasGameDataFile() => File.Exists(FilePath);
 
     public static string CreateJSONObject(PlayerAttributeData data) => PlayerRecordJson.Write(data);
