@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.Flight;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
@@ -154,6 +155,7 @@ public static class MinigameTable
     public static readonly MinigameRow Flight = new(13, 13, "flight", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Plane, Badge = new(140, 200, 255),
+        Sounds = FlightSounds.RECIPES, Builder = FlightScene.Build,
         FinishAchievement = Achievements.ACH_FLYINGPANDA_FINISH, HasLeaderboard = true,
         ScoreAchievements = new[] { (25, Achievements.ACH_FLYINGPANDA_25), (50, Achievements.ACH_FLYINGPANDA_50), (75, Achievements.ACH_FLYINGPANDA_75) },
     };
