@@ -73,6 +73,8 @@ public sealed class Physics2DWorld
     {
         var body = _world.CreateBody(ToAether(position), angleRadians, type);
         body.IgnoreGravity = true;
+        // Fixed shapes move by teleport, which never wakes a sleeping body: a resting body would miss them.
+        body.SleepingAllowed = false;
         return body;
     }
 

@@ -191,4 +191,17 @@ public class Physics2DTests : EngineTest
         Assert.Equal(0, Runtime.Physics2D.ColliderCount);
         Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
     }
+
+    [Fact]
+    public void AFixedZoneMovedOntoABodyAtRestIsStillEntered()
+    {
+        var (body, recorder) = Ball("ball", Vector2.Zero);
+        body.GravityScale = 0f;
+        var zone = Box("zone", new Vector2(10f, 0f), new Vector2(1f, 1f), trigger: true);
+        // Long enough at rest for a solver that lets bodies sleep to put it to sleep.
+        Step(120);
+        zone.Transform.Position = Vector3.Zero;
+        Step(3);
+        Assert.Equal(new[] { "trigger+zone" }, recorder.Events);
+    }
 }
