@@ -9,7 +9,7 @@ namespace PandaHome.Game.Minigames.Flight;
 /// </summary>
 public sealed class PandaFlightConfig
 {
-    internal float _liftingForce = 225f;
+    internal float _liftingForce = 160f;
     internal float _height = 1f;
     internal float _particleLifetime = 1.6f;
     internal float _scrollSpeed = 2.6f;
