@@ -27,6 +27,7 @@ internal sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly Script? _script;
     private readonly string _dataFolder;
+    private readonly QuitSignals? _signals;
     private readonly FrameStats _stats = new();
     private readonly FrameStats _homeStats = new();
     private bool _menuReported;
@@ -34,11 +35,12 @@ internal sealed class DesktopApp
     private int _frameErrors;
     private bool _hadFocus;
 
-    public DesktopApp(DesktopOptions options, Script? script, string dataFolder)
+    public DesktopApp(DesktopOptions options, Script? script, string dataFolder, QuitSignals? signals = null)
     {
         _options = options;
         _script = script;
         _dataFolder = dataFolder;
+        _signals = signals;
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
@@ -107,7 +109,13 @@ internal sealed class DesktopApp
         double last = 0;
         for (int frame = 0; ; frame++)
         {
-            bool lastFrame = Raylib.WindowShouldClose()
+            bool signalled = _signals is { Received: true };
+            if (signalled)
+            {
+                Log.Info($"Desktop :: {_signals!.Name} received; quitting as when the window closes");
+            }
+            bool lastFrame = signalled
+                || Raylib.WindowShouldClose()
                 || runtime.QuitRequested
                 || runner is { QuitRequested: true }
                 || (_options.Frames is { } limit && frame >= limit - 1);

@@ -138,6 +138,7 @@ public sealed class GameController : Component
         _playerData.AssetData = _assetData;
         _playerData.Analytics = _analytics;
         _playerData.Notifications = _notifications;
+        _playerData.SaveBatch.MayWriteNow = MayWriteSave;
         _notifications.Notifications = _assetData?.NotificationData;
         _notifications.Boosters = _boosterController;
         LinkHud();
@@ -273,10 +274,21 @@ public sealed class GameController : Component
         }
     }
 
-    /// <summary>While the app waits in the background, due reminders are handed to the desktop.</summary>
+    /// <summary>
+    /// The batched save waits while reward flights are in the air: the child is watching them, and the
+    /// need points they carry belong in the same save as the food they came from.
+    /// </summary>
+    private bool MayWriteSave() => _uiController?.DropCanvas is not { } drop || !drop.HasFlightInAir;
+
+    /// <summary>Writes changes soon after they happen; while the app waits in the background, due reminders are handed to the desktop.</summary>
     protected override void Update()
     {
-        if (!EngineRuntime.Current.IsPaused || Time.RealtimeSinceStartup < _nextReminderCheck)
+        if (!EngineRuntime.Current.IsPaused)
+        {
+            _playerData.SaveBatch.Tick(Time.RealtimeSinceStartup);
+            return;
+        }
+        if (Time.RealtimeSinceStartup < _nextReminderCheck)
         {
             return;
         }

@@ -180,6 +180,7 @@ public sealed class AnimatedElementAttributeDisplay : AnimatedElementBase
         if (SpawnItem is { } item && FlightPayment.Controller is { } controller)
         {
             controller.PlayerData.AddAttributeValue(item._inventoryItemIndex, item._count);
+            controller.PlayerData.SaveSoon();
             FlightPayment.Hud?.UpdateAttributeData();
         }
         base.HandleCompleteState(immediately, playSound);
