@@ -18,9 +18,15 @@ public sealed class GameHost : IDisposable
     public const double FRAME = 1.0 / 60.0;
 
     private readonly bool _ownsFolder;
+    private readonly bool _tutorial;
 
-    public GameHost(string? dataDirectory = null, Action<PlayerAttributeData>? savedRecord = null)
+    /// <param name="tutorial">
+    /// Plays a record that qualifies for the tutorial in tutorial mode, as the game does once it has
+    /// tutorial steps.
+    /// </param>
+    public GameHost(string? dataDirectory = null, Action<PlayerAttributeData>? savedRecord = null, bool tutorial = false)
     {
+        _tutorial = tutorial;
         _ownsFolder = dataDirectory is null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "pandahome-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -65,6 +71,11 @@ public sealed class GameHost : IDisposable
         GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications, GameServiceRecorder, AdService));
         extraScenes?.Invoke(Runtime.Scenes);
         RunUntil(() => GameController.Instance is { State: GameState.MainMenu } && GameObject.Find("AppStart") is null, 600);
+        var record = Controller.PlayerData.playerData;
+        if (_tutorial && GameController.StartMode(record.tutorialStep, record.playerlevel, hasTutorial: true) == GameMode.Tutorial)
+        {
+            Controller.Mode = GameMode.Tutorial;
+        }
         return this;
     }
 

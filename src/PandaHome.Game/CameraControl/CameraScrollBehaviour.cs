@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Core;
 
 namespace PandaHome.Game.CameraControl;
@@ -11,7 +12,6 @@ namespace PandaHome.Game.CameraControl;
 /// </summary>
 public sealed class CameraScrollBehaviour : Component
 {
-    public const int MAILBOX_GAME_ID = 16;
     public const float TUTORIAL_SCROLL_X = 0.8f;
     /// <summary>World units per second that a held arrow key scrolls.</summary>
     public const float KEY_SCROLL_SPEED = 9f;
@@ -79,7 +79,8 @@ public sealed class CameraScrollBehaviour : Component
     {
         var controller = GameController.Instance;
         return controller is not null && (controller.State == GameState.Game
-            || (controller.State == GameState.MiniGame && controller.MiniGameManager?.ActiveGameSettings?.gameId == MAILBOX_GAME_ID));
+            || (controller.State == GameState.MiniGame
+                && controller.MiniGameManager?.CurrentInterActiveElement?.ElementIndex == MinigameTable.Mailbox.ElementIndex));
     }
 
     protected override void LateUpdate()

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Player;
 
 namespace PandaHome.Game.Content;
@@ -16,26 +17,6 @@ public static class CatalogueValidator
     public static readonly string[] REQUIRED_SPECIAL_IDS = { "extra_minigame_magicwand", "extra_minigame_treasurehunt", HIDE_AND_SEEK_ITEM_ID };
 
     public const string HIDE_AND_SEEK_ITEM_ID = "effect_minigame_hideandseek";
-
-    /// <summary>Element number (1-based) to the gameId the code relies on.</summary>
-    public static readonly IReadOnlyDictionary<int, int> FIXED_GAME_IDS = new Dictionary<int, int>
-    {
-        [3] = 3,
-        [5] = 5,
-        [8] = 8,
-        [9] = 9,
-        [11] = 11,
-        [12] = 12,
-        [13] = 13,
-        [14] = 14,
-        [17] = 16,
-    };
-
-    /// <summary>Element numbers that open a panel instead of a minigame: the shop and the mailbox.</summary>
-    public static readonly int[] PANEL_ELEMENTS = { 15, 16 };
-
-    /// <summary>Settings positions that the backpack's minigame items start (treasure map, hide and seek).</summary>
-    public static readonly int[] BACKPACK_ENTRIES = { 0, 16 };
 
     public static IReadOnlyList<string> Validate(GameCatalogue c)
     {
@@ -206,6 +187,49 @@ public static class CatalogueValidator
         }
     }
 
+    /// <summary>The minigame table: one row per element in element order, backpack games started by a special item.</summary>
+    private static void CheckTable(GameCatalogue c, List<string> problems)
+    {
+        var rows = MinigameTable.Rows;
+        if (c.MiniGames.Settings.Count != rows.Count)
+        {
+            problems.Add($"{c.MiniGames.Settings.Count} interactive-element settings but the minigame table has {rows.Count} rows");
+        }
+        var gameIds = new HashSet<int>();
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            int element = i + 1;
+            if (row.ElementIndex != element)
+            {
+                problems.Add($"row {i} of the minigame table is element {row.ElementIndex}, not {element}");
+            }
+            if (i < c.MiniGames.Settings.Count && c.MiniGames.Settings[i]._gameId != row.GameId)
+            {
+                problems.Add($"element {element} must start the minigame {row.GameId}, not {c.MiniGames.Settings[i]._gameId}");
+            }
+            if (row.IsGame && !gameIds.Add(row.GameId))
+            {
+                problems.Add($"two elements start the minigame {row.GameId}");
+            }
+            bool backpack = row.LoadType == LoadType.BackpackScene;
+            if (backpack != (row.BackpackItemId is not null))
+            {
+                problems.Add(backpack
+                    ? $"element {element} is started from the backpack but no special item starts it"
+                    : $"element {element} is in the home scene but a special item starts it");
+            }
+            if (row.BackpackItemId is { } item && !c.Inventory.SpecialItems.Any(s => s._id == item))
+            {
+                problems.Add($"element {element} is started by the special item '{item}', which the inventory lacks");
+            }
+            if (!backpack && !MinigameTable.IsPanelElement(element) && row.IsGame && row.GameId != element)
+            {
+                problems.Add($"element {element} starts the minigame {row.GameId}; home-scene elements start the minigame of their own number");
+            }
+        }
+    }
+
     private static void CheckMiniGames(GameCatalogue c, List<string> problems)
     {
         var fresh = new PlayerAttributeData();
@@ -214,29 +238,11 @@ public static class CatalogueValidator
         {
             problems.Add($"{settings.Count} interactive-element settings but the save keeps {fresh.unlockIAE.Length}");
         }
-        foreach (var (element, gameId) in FIXED_GAME_IDS)
-        {
-            if (element - 1 < settings.Count && settings[element - 1]._gameId != gameId)
-            {
-                problems.Add($"element {element} must start the minigame {gameId}, not {settings[element - 1]._gameId}");
-            }
-        }
+        CheckTable(c, problems);
         for (int i = 0; i < settings.Count; i++)
         {
             var s = settings[i];
             int element = i + 1;
-            bool panel = PANEL_ELEMENTS.Contains(element);
-            bool backpack = BACKPACK_ENTRIES.Contains(i);
-            if (s._loadType == LoadType.BackpackScene != backpack)
-            {
-                problems.Add(backpack
-                    ? $"settings entry {i} is started from the backpack and needs the backpack load type"
-                    : $"element {element} is in the home scene but has the backpack load type");
-            }
-            if (!panel && !backpack && s._gameId != 0 && s._gameId != element)
-            {
-                problems.Add($"element {element} starts the minigame {s._gameId}; home-scene elements start the minigame of their own number");
-            }
             if (s._gainType == GainType.Valuebase && s._gameId != 0)
             {
                 problems.Add($"element {element} pays by value, which pays nothing on the result screen");

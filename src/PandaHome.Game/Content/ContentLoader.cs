@@ -1,5 +1,6 @@
 using System.Text.Json;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 
 namespace PandaHome.Game.Content;
 
@@ -56,6 +57,8 @@ public static class ContentLoader
             Tutorial = Read(folder, TUTORIAL_FILE, required: false, new TutorialSteps()),
             Timelines = Read(folder, TIMELINES_FILE, required: false, new Dictionary<string, PlayableTimelineAssetData>()),
         };
+        // The names of the elements' games come from the minigame table, the balance from the file.
+        MinigameTable.Apply(catalogue.MiniGames);
         foreach (string problem in CatalogueValidator.Validate(catalogue))
         {
             Log.Warning("ContentLoader :: " + problem);

@@ -82,13 +82,6 @@ public sealed class GameSettings : BaseAssetItem
     public LeaderBoardIDs? LeaderBoardIds => _leaderBoardIds;
 
     public int TimeStampToShow => _TimeStampToShow;
-
-    // The lower-case names are the ones the minigame code reads.
-    public string label => _label;
-
-    public LoadType loadType => _loadType;
-
-    public int gameId => _gameId;
 }
 
 /// <summary>The settings of every interactive element: entry i belongs to the element numbered i + 1.</summary>

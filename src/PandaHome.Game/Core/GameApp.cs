@@ -1,7 +1,5 @@
 using PandaHome.Engine;
-using PandaHome.Game.Minigames.DressUp;
-using PandaHome.Game.Minigames.Memory;
-using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Player;
 using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Ads;
@@ -68,14 +66,12 @@ public static class GameApp
         return notifier.IsAvailable ? notifier : null;
     }
 
-    /// <summary>Every scene of the game by name; minigame scenes are added as their games arrive.</summary>
+    /// <summary>Every scene of the game by name; the minigame scenes come from the minigame table.</summary>
     public static void RegisterScenes(SceneSystem scenes)
     {
         scenes.Register(BootScene.NAME, BootScene.Build);
         scenes.Register(MainGameScene.NAME, MainGameScene.Build);
         scenes.Register(SceneChangeScene.NAME, SceneChangeScene.Build);
-        scenes.Register(SudokuScene.NAME, SudokuScene.Build);
-        scenes.Register(MemoryScene.NAME, MemoryScene.Build);
-        scenes.Register(DressUpScene.NAME, DressUpScene.Build);
+        MinigameTable.RegisterScenes(scenes);
     }
 }

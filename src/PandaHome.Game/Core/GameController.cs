@@ -48,6 +48,7 @@ public sealed class GameController : Component
     internal MiniGameManager _miniGameManager = null!;
     internal CameraController _cameraController = null!;
     internal DataHelper _assetData = null!;
+    internal TutorialSteps _tutorialSteps = new();
     internal LevelUpController? _levelupController;
     internal AudioManager? _audioManager;
     internal LanguageList? _languageList;
@@ -151,11 +152,28 @@ public sealed class GameController : Component
         _miniGameManager?.Unlocker();
         _miniGameManager?.CheckTimeStampIAE();
         _sceneManagmentController.Init();
-        if (_playerData.playerData.tutorialStep <= 98 && _playerData.playerData.playerlevel <= 1)
-        {
-            Mode = GameMode.Tutorial;
-        }
+        var record = _playerData.playerData;
+        Mode = StartMode(record.tutorialStep, record.playerlevel, _tutorialSteps.TutorialStep.Count > 0);
         ChangeGameState(GameState.MainMenu);
+    }
+
+    /// <summary>
+    /// Tutorial mode for a record that has not finished the tutorial and is still at level 1. Without
+    /// tutorial steps nothing would ever lead the player out of the mode again, so then the player plays
+    /// normally and the saved step is kept for when the tutorial arrives.
+    /// </summary>
+    public static GameMode StartMode(int tutorialStep, int level, bool hasTutorial)
+    {
+        if (tutorialStep > 98 || level > 1)
+        {
+            return GameMode.Normal;
+        }
+        if (!hasTutorial)
+        {
+            Log.Info("GameController :: no tutorial steps in the content; a new player starts in normal play");
+            return GameMode.Normal;
+        }
+        return GameMode.Tutorial;
     }
 
     /// <summary>Start-up step 6: the texts of the system's language, and every text lookup of the game pointed at them.</summary>

@@ -6,7 +6,7 @@ namespace PandaHome.Game.Player;
 /// </summary>
 public sealed class PlayerAttributeData
 {
-    public int[] attributeValues = { 60, 60, 90, 10, 30 };
+    public int[] attributeValues = FreshNeeds();
     public int currency;
     public int diamonds;
     public int[] backpackItems = Array.Empty<int>();
@@ -36,4 +36,13 @@ public sealed class PlayerAttributeData
     public bool autoLogin;
     public bool audioFX = true;
     public bool audioTheme = true;
+
+    /// <summary>
+    /// The needs of a fresh record (food, drink, energy, hygiene, fun), also the ones the tutorial is
+    /// always played from; a new array each time, so no record shares another's.
+    /// </summary>
+    public static int[] FreshNeeds() => new[] { 60, 60, 90, 10, 30 };
+
+    /// <summary>The needs of a record made anew for a player whose save file is gone.</summary>
+    public static int[] RecreatedNeeds() => new[] { 80, 70, 90, 60, 50 };
 }

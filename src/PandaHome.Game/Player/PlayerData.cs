@@ -91,10 +91,10 @@ public sealed partial class PlayerData
     /// <summary>Hides the minigame's element until its cool-down has passed.</summary>
     public void SetMiniGameTimeStamp(GameSettings settings)
     {
-        int index = settings.gameId - 1;
+        int index = settings.GameID - 1;
         if (index < 0 || index >= playerData.miniGameTimeStamps.Length)
         {
-            Log.Warning($"PlayerData :: SetMiniGameTimeStamp - the minigame {settings.gameId} has no time stamp slot");
+            Log.Warning($"PlayerData :: SetMiniGameTimeStamp - the minigame {settings.GameID} has no time stamp slot");
             return;
         }
         playerData.miniGameTimeStamps[index] = ClampToInt((long)CurrentTimeStamp + settings.TimeStampToShow);
@@ -106,7 +106,7 @@ public sealed partial class PlayerData
         if (IsTutorialMode())
         {
             // The tutorial is always played from the same needs, also after a pause.
-            playerData.attributeValues = new[] { 60, 60, 90, 10, 30 };
+            playerData.attributeValues = PlayerAttributeData.FreshNeeds();
         }
         else
         {

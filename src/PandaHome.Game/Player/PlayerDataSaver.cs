@@ -106,7 +106,7 @@ public static class PlayerDataSaver
             s_files.TrustMain(false);
             return new PlayerAttributeData
             {
-                attributeValues = new[] { 80, 70, 90, 60, 50 },
+                attributeValues = PlayerAttributeData.RecreatedNeeds(),
                 timeStamp = PlayerData.CurrentTimeStamp,
             };
         }

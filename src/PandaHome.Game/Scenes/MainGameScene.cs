@@ -93,6 +93,7 @@ public static class MainGameScene
             _cameraController = cameraController,
             _assetData = assetData,
             _levelupController = levelUp,
+            _tutorialSteps = catalogue.Tutorial,
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Services.Analytics;
@@ -23,8 +24,6 @@ public sealed class BackpackDragItem : Component
     public const int PANDA_SOUND_FOOD = 14;
     public const int PANDA_SOUND_DRINK = 13;
     public const int PANDA_SOUND_BOOSTER = 15;
-    public const int MINIGAME_TREASURE_HUNT = 0;
-    public const int MINIGAME_MAGIC_WAND = 16;
     public const string SPECIAL_TEMPLATE_FORMAT = "Prefabs/InventoryItems/{0}_anim";
 
     private bool _canDrag = true;
@@ -243,13 +242,9 @@ public sealed class BackpackDragItem : Component
         var controller = GameController.Instance;
         string id = _parentItem?.InventoryItem?._id ?? "";
         var manager = controller?.MiniGameManager;
-        if (id == "extra_minigame_treasurehunt")
+        if (MinigameTable.ForBackpackItem(id) is { } row)
         {
-            manager?.CreateBackpackMinigameElement(MINIGAME_TREASURE_HUNT);
-        }
-        else if (id == "extra_minigame_magicwand")
-        {
-            manager?.CreateBackpackMinigameElement(MINIGAME_MAGIC_WAND);
+            manager?.CreateBackpackMinigameElement(row.ElementIndex - 1);
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
@@ -56,9 +57,9 @@ public sealed class GameUIController : Component
                     Log.Warning("GameUIController :: MiniGame state without current game settings");
                     return;
                 }
-                switch (settings.loadType)
+                switch (settings.LoadType)
                 {
-                    case LoadType.ExternalScene when settings.gameId == 3:
+                    case LoadType.ExternalScene when MinigameTable.ForSettings(settings)?.IsCurrencyRoom == true:
                         _gameCanvas.CurrencyAnimator(true);
                         Manager!.StartMiniGame();
                         break;

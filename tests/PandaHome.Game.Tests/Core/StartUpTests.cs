@@ -1,32 +1,46 @@
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.Scenes;
 
 namespace PandaHome.Game.Tests.Core;
 
 public class StartUpTests
 {
-    public static TheoryData<string, int?, int?, GameMode> ModeCases => new()
+    public static TheoryData<string, int, int, bool, GameMode> ModeCases => new()
     {
-        { "first start, no save", null, null, GameMode.Tutorial },
-        { "tutorial under way", 40, 1, GameMode.Tutorial },
-        { "last tutorial step", 98, 1, GameMode.Tutorial },
-        { "tutorial finished", 99, 1, GameMode.Normal },
-        { "level two skips the tutorial", 0, 2, GameMode.Normal },
+        { "first start", 0, 1, true, GameMode.Tutorial },
+        { "tutorial under way", 40, 1, true, GameMode.Tutorial },
+        { "last tutorial step", 98, 1, true, GameMode.Tutorial },
+        { "tutorial finished", 99, 1, true, GameMode.Normal },
+        { "level two skips the tutorial", 0, 2, true, GameMode.Normal },
+        { "no tutorial steps: a first start plays normally", 0, 1, false, GameMode.Normal },
+        { "no tutorial steps: a tutorial under way plays normally", 40, 1, false, GameMode.Normal },
     };
 
     [Theory]
     [MemberData(nameof(ModeCases))]
-    public void TutorialModeFollowsTheSavedRecord(string because, int? tutorialStep, int? level, GameMode expected)
+    public void TutorialModeFollowsTheSavedRecordWhenTheContentHasATutorial(string because, int tutorialStep, int level, bool hasTutorial, GameMode expected)
     {
-        Action<PlayerAttributeData>? save = tutorialStep is null ? null : r =>
-        {
-            r.tutorialStep = tutorialStep.Value;
-            r.playerlevel = level!.Value;
-        };
-        using var host = new GameHost(savedRecord: save).Boot();
-        Assert.True(expected == host.Controller.Mode, because);
-        Assert.Equal(GameState.MainMenu, host.State);
+        Assert.True(expected == GameController.StartMode(tutorialStep, level, hasTutorial), because);
+    }
+
+    [Fact]
+    public void UntilTheContentHasATutorialANewPlayerEndsTheFirstStartQuestionsInNormalPlay()
+    {
+        using var host = new GameHost().EnterHome();
+        Assert.Equal(GameState.Game, host.State);
+        Assert.Equal(GameMode.Normal, host.Controller.Mode);
+        Assert.Equal(0, host.Controller.PlayerData.playerData.tutorialStep);
+        // The trap seen before: an empty backpack a new player could not close.
+        host.RunUntil(() => host.HasTappable("BackpackButton"), 300);
+        host.TapUi("BackpackButton");
+        host.StepSeconds(1);
+        Assert.Equal(GameState.Backpack, host.State);
+        Assert.True(host.HasTappable(BackpackBuilder.CLOSE_BUTTON));
+        host.TapUi(BackpackBuilder.CLOSE_BUTTON);
+        host.StepSeconds(1);
+        Assert.Equal(GameState.Game, host.State);
     }
 
     [Fact]

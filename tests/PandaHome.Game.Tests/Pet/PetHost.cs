@@ -34,7 +34,7 @@ public static class PetHost
             // A set-up player: the first-start questions are behind them.
             r.isConfigurated = true;
             r.playerName = "Panda";
-        });
+        }, tutorial: tutorial);
         host.EnterHome();
         var data = host.Controller.PlayerData;
         foreach (var need in new[] { AttributeType.Essen, AttributeType.Trinken, AttributeType.Energie, AttributeType.Hygiene, AttributeType.Spass })

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -126,7 +127,7 @@ public class PopupTests
     [MemberData(nameof(TutorialCases))]
     public void TheTutorialRulesReadTheRunningTutorialsStep(string because, PopupRole role, int? step, bool shown)
     {
-        using var host = new GameHost().EnterHome();
+        using var host = new GameHost(tutorial: true).EnterHome();
         Assert.Equal(GameMode.Tutorial, host.Controller.Mode);
         Manager(host).TutorialStepIndex = () => step;
         var panel = TestPanel.Create(new TestPanel(role), "Panel");
@@ -189,7 +190,7 @@ public class PopupTests
         using var host = Home();
         var shop = TestPanel.Create(new TestShop(), "Shop");
         host.Popups().LinkPanels(currencyShop: shop);
-        host.Controller.MiniGameManager.ActiveGameSettings = new GameSettings { _gameId = PopupCanvas.DRESS_UP_GAME_ID, _loadType = LoadType.ExternalScene };
+        host.Controller.MiniGameManager.ActiveGameSettings = new GameSettings { _gameId = MinigameTable.DressUp.GameId, _loadType = LoadType.ExternalScene };
         host.Controller.State = GameState.MiniGame;
         host.Popups().OpenNotEnoughDiamondsPopup();
         host.Popups().Popup!.Press(PopupButton.Yes);

@@ -279,7 +279,7 @@ public class BackpackTests
         Assert.Equal(0, host.Controller.PlayerData.playerData.special[0]);
         Assert.False(backpack.IsOpen);
         host.Step(30);
-        Assert.Equal(10, host.Controller.MiniGameManager.ActiveGameSettings?.gameId ?? 10);
+        Assert.Equal(10, host.Controller.MiniGameManager.ActiveGameSettings?.GameID ?? 10);
         Assert.NotEqual(GameState.Backpack, host.State);
     }
 

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -206,7 +207,7 @@ public class CurrencyShopTests
     {
         { "yes to the coins question opens the coin page", -1, false, GameState.Game, CurrencyShop.COIN_TAB },
         { "yes to the diamonds question leaves a minigame's start panel", 42, true, GameState.Game, CurrencyShop.DIAMOND_TAB },
-        { "yes to the diamonds question in the dress-up room stays there", PopupCanvas.DRESS_UP_GAME_ID, true, GameState.MiniGame, CurrencyShop.DIAMOND_TAB },
+        { "yes to the diamonds question in the dress-up room stays there", MinigameTable.DressUp.GameId, true, GameState.MiniGame, CurrencyShop.DIAMOND_TAB },
     };
 
     [Theory]
@@ -217,7 +218,7 @@ public class CurrencyShopTests
         var exchange = host.Exchange();
         // Last time it was left on the other page.
         exchange.OpenShopPanel(1 - tab);
-        if (gameId == PopupCanvas.DRESS_UP_GAME_ID)
+        if (gameId == MinigameTable.DressUp.GameId)
         {
             host.Controller.MiniGameManager.ActiveGameSettings = new GameSettings { _gameId = gameId, _loadType = LoadType.ExternalScene };
             host.Controller.State = GameState.MiniGame;
@@ -266,7 +267,7 @@ public class CurrencyShopTests
     [Fact]
     public void InTheTutorialOpeningAtItsStepMovesItOnShowsTheCoinPacksAndHidesTheClose()
     {
-        using var host = new GameHost().EnterHome();
+        using var host = new GameHost(tutorial: true).EnterHome();
         Assert.Equal(GameMode.Tutorial, host.Controller.Mode);
         var tutorial = new StepTutorial { CurrentStep = PopupCanvasManager.TUTORIAL_STEP_CURRENCY_SHOP };
         ShopTutorial.Linked = tutorial;

@@ -16,8 +16,6 @@ namespace PandaHome.Game.Minigames.DressUp;
 /// </summary>
 public static class DressUpScene
 {
-    public const int GAME_ID = 3;
-    public const string NAME = SceneManagmentController.MINIGAME_SCENE_PREFIX + "3";
 
     /// <summary>The room's things live on a layer of their own, which only the room camera draws.</summary>
     public const int ROOM_LAYER = 12;

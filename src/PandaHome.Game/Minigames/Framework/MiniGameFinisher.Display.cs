@@ -106,7 +106,7 @@ public sealed partial class MiniGameFinisher
         }
         var highScores = controller.PlayerData.playerData.miniGameHighScores;
         int s = Math.Max(currentScore, 0);
-        int id = settings.gameId;
+        int id = settings.GameID;
         if (id < 0 || id >= highScores.Length)
         {
             Log.Warning($"MiniGameFinisher :: the minigame {id} has no high-score slot; its score is shown but not kept");
@@ -178,7 +178,7 @@ public sealed partial class MiniGameFinisher
         }
     }
 
-    public string? GetAchievementString() => _activeGameSettings is null ? null : MinigameResults.GetAchievementString(_activeGameSettings.gameId);
+    public string? GetAchievementString() => _activeGameSettings is null ? null : MinigameResults.GetAchievementString(_activeGameSettings.GameID);
 
     /// <summary>A cooling minigame hides its element for its cool-down from now; aborted games too.</summary>
     public void SaveTimeStamp()
@@ -188,7 +188,7 @@ public sealed partial class MiniGameFinisher
             return;
         }
         controller.PlayerData.SetMiniGameTimeStamp(settings);
-        controller.MiniGameManager?.HideTimeStampIAE(settings.gameId);
+        controller.MiniGameManager?.HideTimeStampIAE(settings.GameID);
     }
 
     /// <summary>Refreshes every player value on the HUD.</summary>

@@ -13,11 +13,6 @@ public sealed partial class MiniGameManager
     public const int LOW_VALUE_EAT = 59;
     public const int LOW_VALUE_DRINK = 59;
     public const int LOW_VALUE_ENERGY = 9;
-    public const int SHOP_ELEMENT = 15;
-    public const int MAILBOX_ELEMENT = 16;
-
-    /// <summary>The minigame that plays inside the home scene's world, which therefore stays visible.</summary>
-    public const int HOME_WORLD_GAME_ID = 16;
 
     private BaseMinigame? _currentMiniGame;
 
@@ -94,12 +89,12 @@ public sealed partial class MiniGameManager
         var controller = GameController.Instance;
         var popups = controller?.UIController?.Canvas_Popup;
         // The shop and the mailbox open their panel; the element stays current while it is open.
-        if (element.ElementIndex == MAILBOX_ELEMENT)
+        if (element.ElementIndex == MinigameTable.Mailbox.ElementIndex)
         {
             popups?.OpenMailBoxOffering();
             return;
         }
-        if (element.ElementIndex == SHOP_ELEMENT)
+        if (element.ElementIndex == MinigameTable.Shop.ElementIndex)
         {
             OpenShop(popups);
             return;
@@ -128,19 +123,19 @@ public sealed partial class MiniGameManager
             return;
         }
         var stamps = controller.PlayerData.playerData.miniGameTimeStamps;
-        if (settings.TimeStampToShow != -1 && settings.gameId >= 1 && settings.gameId <= stamps.Length)
+        if (settings.TimeStampToShow != -1 && settings.GameID >= 1 && settings.GameID <= stamps.Length)
         {
-            stamps[settings.gameId - 1] = 0;
+            stamps[settings.GameID - 1] = 0;
         }
-        string scene = SceneManagmentController.MINIGAME_SCENE_PREFIX + settings.gameId;
+        string scene = SceneManagmentController.MINIGAME_SCENE_PREFIX + settings.GameID;
         if (!EngineRuntime.Current.Scenes.IsRegistered(scene))
         {
             Log.Warning($"MiniGameManager :: there is no scene {scene} in the game; back home");
             StartRoutine(ReturnHomeNextFrame());
             return;
         }
-        controller.SceneManagmentController.LoadLevel(settings.gameId, LoadSceneMode.Additive);
-        controller.Analytics.Send(AnalyticID.startMiniGame, "Label", settings.label);
+        controller.SceneManagmentController.LoadLevel(settings.GameID, LoadSceneMode.Additive);
+        controller.Analytics.Send(AnalyticID.startMiniGame, "Label", settings.Label);
     }
 
     // The state switch that asked for the load is still running; going home inside it would be lost.
@@ -163,7 +158,7 @@ public sealed partial class MiniGameManager
             controller.UIController?.Canvas_Game?.InsceneAnimator(true, settings.IconType);
             return;
         }
-        if (settings.gameId != HOME_WORLD_GAME_ID)
+        if (MinigameTable.ForSettings(settings)?.KeepsHomeScene != true)
         {
             controller.UIController?.WorldObjectVisibility(false);
         }

@@ -129,12 +129,12 @@ public sealed class MinigameHighlighter : Component
         _glowsMade = true;
         foreach (var element in manager.InterActiveElements)
         {
-            if (!EngineObject.IsAlive(element) || element!.ElementIndex is MiniGameManager.SHOP_ELEMENT or MiniGameManager.MAILBOX_ELEMENT)
+            if (!EngineObject.IsAlive(element) || MinigameTable.IsPanelElement(element!.ElementIndex))
             {
                 continue;
             }
             var settings = element.ElementIndex - 1 < manager.AssetData.Settings.Count ? manager.AssetData.Settings[element.ElementIndex - 1] : null;
-            if (settings is null || settings.gameId == 0)
+            if (settings is null || settings.GameID == 0)
             {
                 continue;
             }

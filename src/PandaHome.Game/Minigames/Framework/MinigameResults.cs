@@ -1,6 +1,5 @@
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
-using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -20,22 +19,6 @@ public static class MinigameResults
     /// <summary>The score of an aborted game.</summary>
     public const int ABORTED = -1;
     public const int ENERGY_LOSS_PER_GAME = 10;
-    public const int SUDOKU_GAME_ID = 8;
-    public const int MEMORY_GAME_ID = 9;
-    public const int FLEA_HUNT_GAME_ID = 11;
-    public const int FRUIT_GAME_ID = 12;
-    public const int FLIGHT_GAME_ID = 13;
-    public const int CLIMBING_GAME_ID = 14;
-
-    private static readonly (int Score, string Name)[] CLIMB_STEPS =
-    {
-        (25, Achievements.ACH_CLIMB_25), (50, Achievements.ACH_CLIMB_50), (100, Achievements.ACH_CLIMB_100),
-    };
-
-    private static readonly (int Score, string Name)[] FLIGHT_STEPS =
-    {
-        (25, Achievements.ACH_FLYINGPANDA_25), (50, Achievements.ACH_FLYINGPANDA_50), (75, Achievements.ACH_FLYINGPANDA_75),
-    };
 
     /// <summary>
     /// The result of <paramref name="currentValue"/> with the gain <paramref name="g"/>. Games that pay
@@ -82,12 +65,7 @@ public static class MinigameResults
     /// <summary>The achievements a score earns, tested on every result whether it is a record or not.</summary>
     public static IEnumerable<string> ScoreAchievements(int gameId, int score)
     {
-        var steps = gameId switch
-        {
-            CLIMBING_GAME_ID => CLIMB_STEPS,
-            FLIGHT_GAME_ID => FLIGHT_STEPS,
-            _ => Array.Empty<(int, string)>(),
-        };
+        var steps = MinigameTable.ForGame(gameId)?.ScoreAchievements ?? Array.Empty<(int, string)>();
         foreach (var (needed, name) in steps)
         {
             if (score >= needed)
@@ -98,16 +76,7 @@ public static class MinigameResults
     }
 
     /// <summary>The achievement for playing a minigame to its result screen (aborted ones too), or none.</summary>
-    public static string? GetAchievementString(int gameId) => gameId switch
-    {
-        SUDOKU_GAME_ID => Achievements.ACH_SUDOKU_FINISH,
-        MEMORY_GAME_ID => Achievements.ACH_PAIRS_FINISH,
-        FLEA_HUNT_GAME_ID => Achievements.ACH_FLEA_FINISH,
-        FRUIT_GAME_ID => Achievements.ACH_FRUITSALAD_FINISH,
-        FLIGHT_GAME_ID => Achievements.ACH_FLYINGPANDA_FINISH,
-        CLIMBING_GAME_ID => Achievements.ACH_CLIMB_FINISH,
-        _ => null,
-    };
+    public static string? GetAchievementString(int gameId) => MinigameTable.ForGame(gameId)?.FinishAchievement;
 
     private static int Sum(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
 

@@ -344,7 +344,7 @@ public sealed partial class MemoryController : ExternalMinigame
             return true;
         }
         var scores = game.PlayerData.playerData.miniGameHighScores;
-        int best = settings.gameId >= 0 && settings.gameId < scores.Length ? scores[settings.gameId] : 0;
+        int best = settings.GameID >= 0 && settings.GameID < scores.Length ? scores[settings.GameID] : 0;
         return best < NO_PREVIEW_HIGHSCORE_THRESHHOLD;
     }
 

@@ -10,8 +10,6 @@ namespace PandaHome.Game.Minigames.Memory;
 /// <summary>Builds the memory scene: the 4 × 4 card grid on the left, the points, the streak banner and the deck on the right.</summary>
 public static class MemoryScene
 {
-    public const int GAME_ID = 9;
-    public const string NAME = SceneManagmentController.MINIGAME_SCENE_PREFIX + "9";
     public const string CARD_TEMPLATE = "Minigames/Memory/Card";
     public const string TEXT_TEMPLATE = "Minigames/Memory/PointsLabel";
     public const string PARTICLE_TEMPLATE = "Minigames/Memory/Sparkle";

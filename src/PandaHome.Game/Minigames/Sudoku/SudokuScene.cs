@@ -11,8 +11,6 @@ namespace PandaHome.Game.Minigames.Sudoku;
 /// <summary>Builds the sudoku scene: the board on the left, the number tiles and the clock on the right.</summary>
 public static class SudokuScene
 {
-    public const int GAME_ID = 8;
-    public const string NAME = SceneManagmentController.MINIGAME_SCENE_PREFIX + "8";
     public const string BOARD_TEMPLATE = "Minigames/Sudoku/Board";
     public const string START_BUTTON = "SudokuStartButton";
     public const string CLOSE_BUTTON = "SudokuCloseButton";

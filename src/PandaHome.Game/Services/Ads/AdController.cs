@@ -1,4 +1,5 @@
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
@@ -15,7 +16,6 @@ public sealed class AdController : IAdListener
 {
     public const float AD_SKIP_INTERVALL = 5f;
     public const string DEFAULT_GAME_ID = "pandahome-desktop";
-    public const int REST_CAVE_GAME_ID = 5;
     public const int FULL_NEED = 100;
     public const int REFILL_ENERGY = 50;
 
@@ -263,8 +263,8 @@ public sealed class AdController : IAdListener
     private static void FinishRestingMinigame(GameController? controller)
     {
         var manager = controller?.MiniGameManager;
-        if (manager?.ActiveGameSettings is not { gameId: REST_CAVE_GAME_ID } settings
-            || SceneManager.GetSceneByName(SceneManagmentController.MINIGAME_SCENE_PREFIX + settings.gameId) is null)
+        if (manager?.ActiveGameSettings is not { } settings || settings.GameID != MinigameTable.RestCave.GameId
+            || SceneManager.GetSceneByName(MinigameTable.RestCave.SceneName) is null)
         {
             return;
         }

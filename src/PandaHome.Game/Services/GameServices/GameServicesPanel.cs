@@ -144,11 +144,11 @@ public sealed class GameServicesPanel : Component
         {
             var settings = boards[i];
             var scores = client.ScoresOf(GameServiceController.GetCurrentPlatformID(settings.LeaderBoardIds!));
-            var row = UiKit.Panel("Board_" + settings.gameId, card, UiKit.TOP, new Vector2(0f, 222f + i * (ROW_HEIGHT + 10f)), new Vector2(1400f, ROW_HEIGHT),
+            var row = UiKit.Panel("Board_" + settings.GameID, card, UiKit.TOP, new Vector2(0f, 222f + i * (ROW_HEIGHT + 10f)), new Vector2(1400f, ROW_HEIGHT),
                 i % 2 == 0 ? new Color(255, 240, 222) : new Color(250, 232, 210), 30f, raycast: false);
             var sticker = UiKit.Box("BoardSticker", row.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f));
             sticker.AddComponent(new MinigameSticker { Sticker = settings.StickerImage });
-            UiKit.Label("BoardName", row.Transform, MinigamePanelTexts.Get(settings.label), 48f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(650f, 90f), TextAnchor.MiddleLeft);
+            UiKit.Label("BoardName", row.Transform, MinigamePanelTexts.Get(settings.Label), 48f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(650f, 90f), TextAnchor.MiddleLeft);
             string best = scores.Count == 0 ? ServiceTexts.Get("gs_no_score") : Format(settings.GainType, Best(settings.GainType, scores));
             var score = UiKit.Label("BoardBest", row.Transform, best, 54f, scores.Count == 0 ? UiKit.INK.Lighter(0.4f) : UiKit.ORANGE.Darker(0.1f),
                 new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(520f, 90f), TextAnchor.MiddleRight);

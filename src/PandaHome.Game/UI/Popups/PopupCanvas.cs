@@ -1,4 +1,5 @@
 using PandaHome.Engine;
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Services.Analytics;
@@ -27,7 +28,6 @@ public sealed class PopupCanvas : BaseCanvasController
     public const string ENERGY_REFILL = "popup_fastrefill";
     public const string FAST_REFILL_PLACEMENT = "fastRefill";
     public const int MESSAGE_SIZE = 400;
-    public const int DRESS_UP_GAME_ID = 3;
 
     internal BasePopupController? _options;
     internal BasePopupController? _backpack;
@@ -223,7 +223,7 @@ public sealed class PopupCanvas : BaseCanvasController
     public void PopupnotEnoughDiamondsEvent(PopupButton button)
     {
         var controller = GameController.Instance;
-        if (controller?.MiniGameManager?.ActiveGameSettings is { } settings && settings.gameId != DRESS_UP_GAME_ID)
+        if (controller?.MiniGameManager?.ActiveGameSettings is { } settings && MinigameTable.ForSettings(settings)?.IsCurrencyRoom != true)
         {
             controller.UIController.ResetMiniGame();
         }

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -49,9 +50,10 @@ public class ArrivalAndElementTests
         Assert.True(host.HasTappable(MiniGamePanelsBuilder.PLAY_BUTTON));
     }
 
+    public static TheoryData<int> PanelElements => new() { MinigameTable.Shop.ElementIndex, MinigameTable.Mailbox.ElementIndex };
+
     [Theory]
-    [InlineData(MiniGameManager.SHOP_ELEMENT)]
-    [InlineData(MiniGameManager.MAILBOX_ELEMENT)]
+    [MemberData(nameof(PanelElements))]
     public void TheShopAndTheMailboxNeverLoadAScene(int elementIndex)
     {
         using var host = FrameworkTestKit.Home();
@@ -121,7 +123,7 @@ public class ArrivalAndElementTests
 
         int finished = PlayerData.CurrentTimeStamp;
         host.Controller.PlayerData.SetMiniGameTimeStamp(settings);
-        manager.HideTimeStampIAE(settings.gameId);
+        manager.HideTimeStampIAE(settings.GameID);
         Assert.False(MiniGameManager.IsElementShown(element));
         Assert.Equal(finished + 30, record.miniGameTimeStamps[8]);
 
@@ -134,7 +136,7 @@ public class ArrivalAndElementTests
         Assert.Equal(finished + 30, record.miniGameTimeStamps[8]);
 
         record.miniGameTimeStamps[8] = 0;
-        manager.HideTimeStampIAE(settings.gameId);
+        manager.HideTimeStampIAE(settings.GameID);
         manager.CheckTimeStampIAE();
         Assert.True(MiniGameManager.IsElementShown(element));
     }

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Minigames.Framework;
@@ -7,7 +8,7 @@ namespace PandaHome.Game.Tests.Minigames.Memory;
 
 public sealed class MemoryGameTests : IDisposable
 {
-    private readonly MinigameRig _rig = new(MemoryScene.NAME, MemoryScene.Build);
+    private readonly MinigameRig _rig = new(MinigameTable.Memory.SceneName, MinigameTable.Memory.Builder!);
 
     public void Dispose() => _rig.Dispose();
 

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
@@ -13,7 +14,7 @@ public sealed class MemoryPlayThroughTests
     {
         using var host = new GameHost(savedRecord: MinigameRoad.SeasonedPlayer).EnterHome();
         var before = MinigameRoad.Rewards(host);
-        MinigameRoad.Enter(host, MemoryScene.GAME_ID, MemoryScene.START_BUTTON);
+        MinigameRoad.Enter(host, MinigameTable.Memory.GameId, MemoryScene.START_BUTTON);
         var game = host.Runtime.Scenes.FindObjectOfType<MemoryController>()!;
         host.RunUntil(() => game.Ready, 600);
         var cards = game.Cards.Select(c => c!).ToList();
@@ -50,9 +51,9 @@ public sealed class MemoryPlayThroughTests
         using var host = new GameHost(savedRecord: r =>
         {
             MinigameRoad.SeasonedPlayer(r);
-            r.miniGameHighScores[MemoryScene.GAME_ID] = highScore;
+            r.miniGameHighScores[MinigameTable.Memory.GameId] = highScore;
         }).EnterHome();
-        MinigameRoad.Enter(host, MemoryScene.GAME_ID, MemoryScene.START_BUTTON);
+        MinigameRoad.Enter(host, MinigameTable.Memory.GameId, MemoryScene.START_BUTTON);
         var game = host.Runtime.Scenes.FindObjectOfType<MemoryController>()!;
         host.RunUntil(() => game.Ready, 600);
         Assert.All(game.Cards, c => Assert.Equal(preview, c!.IsPreviewing));

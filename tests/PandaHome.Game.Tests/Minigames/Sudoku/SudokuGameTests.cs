@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
@@ -10,7 +11,7 @@ public sealed class SudokuGameTests : IDisposable
 {
     private MinigameRig _rig;
 
-    public SudokuGameTests() => _rig = new MinigameRig(SudokuScene.NAME, SudokuScene.Build);
+    public SudokuGameTests() => _rig = new MinigameRig(MinigameTable.Sudoku.SceneName, MinigameTable.Sudoku.Builder!);
 
     public void Dispose() => _rig.Dispose();
 
@@ -237,7 +238,7 @@ public sealed class SudokuGameTests : IDisposable
     public void ASceneStartedOnItsOwnStaysSilent()
     {
         _rig.Dispose();
-        _rig = new MinigameRig(SudokuScene.NAME, SudokuScene.Build, onTopOfHome: false);
+        _rig = new MinigameRig(MinigameTable.Sudoku.SceneName, MinigameTable.Sudoku.Builder!, onTopOfHome: false);
         Play();
         var target = EmptyCells().First();
         DropTile(Puzzle.solution[target.xIndex, target.yIndex], Cell(target.xIndex, target.yIndex));

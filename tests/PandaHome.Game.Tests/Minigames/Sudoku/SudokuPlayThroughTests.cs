@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
@@ -12,7 +13,7 @@ public sealed class SudokuPlayThroughTests
     {
         using var host = new GameHost(savedRecord: MinigameRoad.SeasonedPlayer).EnterHome();
         var before = MinigameRoad.Rewards(host);
-        MinigameRoad.Enter(host, SudokuScene.GAME_ID, SudokuScene.START_BUTTON);
+        MinigameRoad.Enter(host, MinigameTable.Sudoku.GameId, SudokuScene.START_BUTTON);
         var game = host.Runtime.Scenes.FindObjectOfType<SudokuController>()!;
         var board = game.BoardRepresentation!;
         var puzzle = game.CurrentSudoku!;
@@ -44,7 +45,7 @@ public sealed class SudokuPlayThroughTests
         // The result panel shows the time, as seconds or as minutes and seconds.
         var shown = MinigameRoad.WaitForResult(host);
         Assert.Contains(shown, t => t == seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) || t.Contains(TimeHelper.Parse(seconds), StringComparison.Ordinal));
-        Assert.Null(SceneManager.GetSceneByName(SudokuScene.NAME));
+        Assert.Null(SceneManager.GetSceneByName(MinigameTable.Sudoku.SceneName));
         Assert.Equal(GameState.MiniGame, host.State);
         host.TapUi("MiniGameContinueButton");
         host.RunUntil(() => host.State == GameState.Game, 600);

@@ -1,3 +1,4 @@
+using PandaHome.Game.Minigames;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Minigames.Framework;
@@ -159,7 +160,7 @@ public class AdControllerTests
         host.Runtime.Scenes.Register("MiniGame5", _ => new GameObject("CaveScene"));
         host.Runtime.Scenes.LoadSceneAsync("MiniGame5", LoadSceneMode.Additive);
         host.Step(2);
-        manager.ActiveGameSettings = new GameSettings { _gameId = AdController.REST_CAVE_GAME_ID };
+        manager.ActiveGameSettings = new GameSettings { _gameId = MinigameTable.RestCave.GameId };
         ads.StartAd(Placements.caveSleep);
         service.End();
         Assert.Equal(1, game.Finishes);
