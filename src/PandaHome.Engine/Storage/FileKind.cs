@@ -14,7 +14,7 @@ public enum FileKind
 /// <summary>
 /// Tells a regular file from a pipe, device or folder before anything opens it: opening a named pipe for
 /// reading blocks until someone writes to it, so a save or settings file must be checked first.
-/// Links are followed; a dangling link counts as missing.
+/// Links are followed; a link to nothing is a special file.
 /// </summary>
 public static class FileKinds
 {
@@ -31,7 +31,8 @@ public static class FileKinds
         }
         if (Mono.Unix.Native.Syscall.stat(path, out var status) != 0)
         {
-            return FileKind.Missing;
+            // A link whose target is gone is still something at that place, not "no file".
+            return Mono.Unix.Native.Syscall.lstat(path, out _) == 0 ? FileKind.Special : FileKind.Missing;
         }
         var type = status.st_mode & Mono.Unix.Native.FilePermissions.S_IFMT;
         return type switch
@@ -45,9 +46,13 @@ public static class FileKinds
     /// <summary>"a named pipe", "a device" ... for a log line.</summary>
     public static string Describe(string path)
     {
-        if (OperatingSystem.IsWindows() || Mono.Unix.Native.Syscall.stat(path, out var status) != 0)
+        if (OperatingSystem.IsWindows())
         {
             return Of(path).ToString().ToLowerInvariant();
+        }
+        if (Mono.Unix.Native.Syscall.stat(path, out var status) != 0)
+        {
+            return Of(path) == FileKind.Special ? "a link to nothing" : "missing";
         }
         return (status.st_mode & Mono.Unix.Native.FilePermissions.S_IFMT) switch
         {

@@ -125,6 +125,20 @@ public class SaveBackupTests : DataTest
         Assert.Equal(5, SavedCoins(PlayerDataSaver.FilePath));
     }
 
+    [SkippableFact]
+    public void ALinkToNothingIsNotANewGameTheBackupLoads()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "links need rights of their own on Windows");
+        PlayerDataSaver.SaveData(Coins(100));
+        PlayerDataSaver.SaveData(Coins(200));
+        File.Delete(PlayerDataSaver.FilePath);
+        File.CreateSymbolicLink(PlayerDataSaver.FilePath, Path.Combine(Folder, "gone"));
+
+        Assert.Equal(100, PlayerDataSaver.LoadData()!.currency);
+        Assert.Contains(Errors, e => e.Contains("a link to nothing"));
+        Assert.Single(KeptFiles());
+    }
+
     [Fact]
     public void AFolderInThePlaceOfTheSaveIsMovedAsideAndTheSaveWritten()
     {
