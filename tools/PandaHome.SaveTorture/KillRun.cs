@@ -1,6 +1,292 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using PandaHome.Engine;
+using PandaHome.Game.Player;
+
 namespace PandaHome.SaveTorture;
 
+/// <summary>What one kill showed.</summary>
+internal sealed record KillResult(int Worker, int Round, double KillSeconds, bool Crashed, bool Torn, bool Lost, bool ReachedMenu, int NewSetAside, string Note);
+
+/// <summary>
+/// Plays the real desktop build under Xvfb with a script that feeds the panda again and again, kills it
+/// (SIGKILL: no quit, no save on the way out) at a random moment, and checks the save left behind: it
+/// must read whole, keep every feeding done a few seconds before the kill and give back none it did not
+/// do, and never lose level or experience. Each worker plays on from the save its last run left.
+/// </summary>
 internal static class KillRun
 {
-    public static int Run(int count, int parallel, int seed, string output, string? game) => 0;
+    /// <summary>A feeding this long before the kill must be in the save: the wait, the flights' landing and the write.</summary>
+    private const double SAVED_WITHIN_SECONDS = 5.0;
+    private const double MAX_KILL_SECONDS = 60.0;
+    private const int REFILL_BELOW = 20;
+
+    private const string PLAY_SCRIPT = """
+        wait 60
+        tap StartButton
+        wait 150
+        tap BackpackButton
+        wait 40
+        """;
+
+    private const string FEED_LINES = """
+        drag BackpackEntryPlate Panda 16
+        wait 140
+        """;
+
+    public static int Run(int count, int parallel, int seed, string output, string? gameDll)
+    {
+        string dll = gameDll ?? DefaultGame();
+        string? xvfb = FindOnPath("Xvfb");
+        if (xvfb is null || !File.Exists(dll))
+        {
+            Console.Error.WriteLine($"needs Xvfb on the PATH and the desktop build at {dll}");
+            return 2;
+        }
+        string script = Path.Combine(output, "play.txt");
+        File.WriteAllText(script, PLAY_SCRIPT + "\n" + string.Concat(Enumerable.Repeat(FEED_LINES + "\n", 40)) + "wait 100000\n");
+        var results = new List<KillResult>();
+        var workers = Enumerable.Range(0, parallel).Select(w => Task.Run(() =>
+        {
+            var rng = new Random(seed * 31 + w);
+            string data = Path.Combine(output, $"worker-{w}", "data");
+            Prepare(data, refill: true);
+            using var display = Xvfb.Start(xvfb);
+            for (int round = w; round < count; round += parallel)
+            {
+                var result = Once(w, round, dll, script, data, display.Number, rng);
+                lock (results)
+                {
+                    results.Add(result);
+                    if (result.Crashed || result.Torn || result.Lost || result.Note.Length > 0)
+                    {
+                        Console.WriteLine($"kill {round} (worker {w}) at {result.KillSeconds:0.0} s: crashed={result.Crashed} torn={result.Torn} lost={result.Lost} {result.Note}");
+                    }
+                    if (results.Count % 20 == 0)
+                    {
+                        Console.WriteLine($"{results.Count} kills done");
+                    }
+                }
+            }
+        })).ToArray();
+        Task.WaitAll(workers);
+
+        Console.WriteLine($"kills: {results.Count} (SIGKILL at 0.3-{MAX_KILL_SECONDS:0} s after start; {results.Count(r => r.ReachedMenu)} after the menu showed)");
+        Console.WriteLine($"crashes: {results.Count(r => r.Crashed)}");
+        Console.WriteLine($"hangs: {results.Count(r => !r.ReachedMenu && r.KillSeconds > 30)} (no menu 30 s after start)");
+        Console.WriteLine($"torn or unreadable saves: {results.Count(r => r.Torn)}");
+        Console.WriteLine($"saves set aside: {results.Sum(r => r.NewSetAside)}");
+        Console.WriteLine($"progress lost: {results.Count(r => r.Lost)}");
+        bool bad = results.Any(r => r.Crashed || r.Torn || r.Lost || r.NewSetAside > 0 || (!r.ReachedMenu && r.KillSeconds > 30));
+        return bad ? 1 : 0;
+    }
+
+    private static KillResult Once(int worker, int round, string dll, string script, string data, string display, Random rng)
+    {
+        var before = ReadSave(data, out _);
+        if (before is null)
+        {
+            Prepare(data, refill: true);
+            before = ReadSave(data, out _)!;
+        }
+        else if (Stock(before) < REFILL_BELOW)
+        {
+            Prepare(data, refill: true, keep: before);
+            before = ReadSave(data, out _)!;
+        }
+        int keptBefore = CountSetAside(data);
+        string analytics = Path.Combine(data, "analytics.jsonl");
+        long analyticsStart = File.Exists(analytics) ? new FileInfo(analytics).Length : 0;
+
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { dll, "--data-dir", data, "--script", script, "--seed", round.ToString(CultureInfo.InvariantCulture) })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        info.Environment["DISPLAY"] = ":" + display;
+        double killAt = 0.3 + rng.NextDouble() * (MAX_KILL_SECONDS - 0.3);
+        var lines = new List<string>();
+        var watch = Stopwatch.StartNew();
+        using var game = Process.Start(info)!;
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (lines) { lines.Add(e.Data); } } };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (lines) { lines.Add("stderr: " + e.Data); } } };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        bool exitedEarly = game.WaitForExit(TimeSpan.FromSeconds(killAt));
+        DateTime killTime = DateTime.UtcNow;
+        if (!exitedEarly)
+        {
+            Mono.Unix.Native.Syscall.kill(game.Id, Mono.Unix.Native.Signum.SIGKILL);
+            game.WaitForExit();
+        }
+        game.WaitForExit();
+
+        List<string> log;
+        lock (lines)
+        {
+            log = lines.ToList();
+        }
+        bool reachedMenu = log.Any(l => l.Contains("first main-menu frame", StringComparison.Ordinal));
+        bool crashed = exitedEarly || log.Any(l => l.StartsWith("[E]", StringComparison.Ordinal) && !l.Contains("Script ::", StringComparison.Ordinal));
+        string note = exitedEarly ? $"exited by itself with {game.ExitCode}" : "";
+        if (crashed && !exitedEarly)
+        {
+            note = log.First(l => l.StartsWith("[E]", StringComparison.Ordinal));
+        }
+
+        var after = ReadSave(data, out bool torn);
+        var (all, old) = Feedings(analytics, analyticsStart, killTime);
+        bool lost = false;
+        if (after is not null)
+        {
+            int used = Stock(before) - Stock(after);
+            if (used < old)
+            {
+                lost = true;
+                note += $" {old} feedings were done {SAVED_WITHIN_SECONDS} s before the kill but the save holds {used}";
+            }
+            if (used > all)
+            {
+                lost = true;
+                note += $" the save lacks {used} items but only {all} were fed";
+            }
+            if ((after.playerlevel, after.playerlevelProgress).CompareTo((before.playerlevel, before.playerlevelProgress)) < 0)
+            {
+                lost = true;
+                note += $" level {before.playerlevel}/{before.playerlevelProgress} went back to {after.playerlevel}/{after.playerlevelProgress}";
+            }
+        }
+        return new KillResult(worker, round, watch.Elapsed.TotalSeconds, crashed, torn || after is null, lost, reachedMenu, CountSetAside(data) - keptBefore, note.Trim());
+    }
+
+    /// <summary>Food and drink fed this run: all of them, and those long enough before the kill to be saved.</summary>
+    private static (int All, int Old) Feedings(string analytics, long start, DateTime killTime)
+    {
+        if (!File.Exists(analytics))
+        {
+            return (0, 0);
+        }
+        using var stream = new FileStream(analytics, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(start, SeekOrigin.Begin);
+        using var reader = new StreamReader(stream);
+        int all = 0;
+        int old = 0;
+        while (reader.ReadLine() is { } line)
+        {
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            try
+            {
+                using var doc = JsonDocument.Parse(line);
+                string name = doc.RootElement.GetProperty("event").GetString() ?? "";
+                if (name is not ("useFood" or "useDrink"))
+                {
+                    continue;
+                }
+                all++;
+                var time = DateTime.Parse(doc.RootElement.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+                if ((killTime - time).TotalSeconds >= SAVED_WITHIN_SECONDS)
+                {
+                    old++;
+                }
+            }
+            catch (JsonException)
+            {
+                // The kill can cut the last line short.
+            }
+        }
+        return (all, old);
+    }
+
+    private static int Stock(PlayerAttributeData record) => record.food.Sum() + record.drink.Sum();
+
+    private static PlayerAttributeData? ReadSave(string data, out bool torn)
+    {
+        torn = false;
+        string path = Path.Combine(data, PlayerDataSaver.FILE_NAME);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        var read = PlayerRecordJson.Read(File.ReadAllText(path), true, PlayerData.ToTimeStamp(DateTime.UtcNow));
+        torn = !read.IsWhole;
+        return read.Record;
+    }
+
+    private static int CountSetAside(string data) =>
+        Directory.EnumerateFileSystemEntries(data, PlayerDataSaver.FILE_NAME + "*" + PlayerDataSaver.BAD_FILE_MARK + "*").Count();
+
+    /// <summary>A set-up player at level 6 with a full backpack; a refill keeps the level and experience reached.</summary>
+    private static void Prepare(string data, bool refill, PlayerAttributeData? keep = null)
+    {
+        Directory.CreateDirectory(data);
+        var record = keep ?? BadSaves.Progress(PlayerData.ToTimeStamp(DateTime.UtcNow));
+        if (refill)
+        {
+            Array.Fill(record.food, 40);
+            Array.Fill(record.drink, 40);
+            record.unlockFood = new[] { 0, 0, 1, 1, 1, 1 };
+            record.unlockDrink = new[] { 0, 0, 1, 1, -1, -1 };
+        }
+        record.timeStamp = PlayerData.ToTimeStamp(DateTime.UtcNow);
+        AtomicFile.WriteAllText(Path.Combine(data, PlayerDataSaver.FILE_NAME), PlayerRecordJson.Write(record));
+        var settings = new SettingsStore(Path.Combine(data, Settings.DEFAULT_FILE_NAME));
+        settings.SetString(PlayerData.DATA_VERSION_KEY, PlayerData.DATA_VERSION);
+        settings.Save();
+    }
+
+    private static string DefaultGame()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        string configuration = dir.Parent?.Parent?.Name == "bin" ? dir.Parent.Name : "Debug";
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PandaHome.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return Path.Combine(dir?.FullName ?? ".", "src", "PandaHome.Desktop", "bin", configuration, "net10.0", "PandaHome.dll");
+    }
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Select(folder => Path.Combine(folder, name)).FirstOrDefault(File.Exists);
+}
+
+/// <summary>One virtual X server for one worker, on a display it picks itself.</summary>
+internal sealed class Xvfb : IDisposable
+{
+    private readonly Process _process;
+
+    private Xvfb(Process process, string number)
+    {
+        _process = process;
+        Number = number;
+    }
+
+    public string Number { get; }
+
+    public static Xvfb Start(string program)
+    {
+        var info = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        var process = Process.Start(info)!;
+        process.BeginErrorReadLine();
+        string number = process.StandardOutput.ReadLine()?.Trim() ?? throw new InvalidOperationException("Xvfb gave no display number");
+        return new Xvfb(process, number);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill();
+            _process.WaitForExit();
+        }
+        _process.Dispose();
+    }
 }
