@@ -30,7 +30,7 @@ static int Headless()
     using var runtime = new EngineRuntime(new FakeClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc)), 1920, 1080);
     GameApp.Start(runtime, new GameStartOptions(dir));
     int frames = 0;
-    while (GameController.Instance is not { State: GameState.MainMenu } || GameObject.Find("AppStart") is not null)
+    while (GameController.Instance is not { IsMenuReady: true })
     {
         runtime.Step(1.0 / 60.0);
         frames++;

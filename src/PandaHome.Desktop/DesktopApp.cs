@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using PandaHome.Desktop.Fonts;
 using PandaHome.Desktop.Rendering;
+using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using Raylib_cs;
@@ -75,7 +76,7 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, new GameStartOptions(_dataFolder, language));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language));
             }
             Loop(runtime, renderer, audio, host, runner, test);
             if (runner is { Failures: > 0 })
@@ -136,7 +137,7 @@ internal sealed class DesktopApp
             last = now;
             long stepStart = Stopwatch.GetTimestamp();
             Guard(() => runtime.Step(elapsed), "step");
-            Guard(() => LaunchMinigame(runtime), "--minigame");
+            Guard(LaunchMinigame, "--minigame");
             long audioStart = Stopwatch.GetTimestamp();
             audio.Pump();
             long drawStart = Stopwatch.GetTimestamp();
@@ -173,38 +174,15 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>
-    /// The --minigame developer option: presses start once the menu is up and, in the home scene, opens the
-    /// start panel of the chosen element's minigame, as reaching that element would.
-    /// </summary>
-    private void LaunchMinigame(EngineRuntime runtime)
+    /// <summary>The --minigame developer option: handed to the game once its controller is up.</summary>
+    private void LaunchMinigame()
     {
         if (_options.MiniGame is not { } element || _minigameLaunched || GameController.Instance is not { } game)
         {
             return;
         }
-        if (game.State == GameState.MainMenu && GameObject.Find("AppStart") is null)
-        {
-            if (runtime.Ui.Find("StartButton")?.GetComponent<Button>() is { Interactable: true } start)
-            {
-                start.Click();
-                Log.Info($"--minigame :: start pressed; element {element} opens in the home scene (a first start asks its questions first)");
-            }
-            return;
-        }
-        if (game.State != GameState.Game)
-        {
-            return;
-        }
         _minigameLaunched = true;
-        var settings = PandaHome.Game.Content.ContentLoader.Load().MiniGames.settings;
-        if (element > settings.Count)
-        {
-            Log.Error($"--minigame :: there is no element {element}; the catalogue has {settings.Count}");
-            return;
-        }
-        game.MiniGameManager.ActiveGameSettings = settings[element - 1];
-        game.ChangeGameState(GameState.MiniGame);
+        game.LaunchElement(element);
     }
 
     /// <summary>Notes when the first main-menu frame was shown and times the frames of the home scene.</summary>
@@ -215,7 +193,7 @@ internal sealed class DesktopApp
         {
             return;
         }
-        if (!_menuReported && controller.State == GameState.MainMenu && GameObject.Find("AppStart") is null)
+        if (!_menuReported && controller.IsMenuReady)
         {
             _menuReported = true;
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -70,7 +70,7 @@ public sealed class GameHost : IDisposable
     {
         GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications, GameServiceRecorder, AdService));
         extraScenes?.Invoke(Runtime.Scenes);
-        RunUntil(() => GameController.Instance is { State: GameState.MainMenu } && GameObject.Find("AppStart") is null, 600);
+        RunUntil(() => GameController.Instance is { IsMenuReady: true }, 600);
         var record = Controller.PlayerData.playerData;
         if (_tutorial && GameController.StartMode(record.tutorialStep, record.playerlevel, hasTutorial: true) == GameMode.Tutorial)
         {
@@ -167,6 +167,34 @@ public sealed class GameHost : IDisposable
         var point = collider is not null ? go.Transform.TransformPoint(collider.Center) : go.Transform.Position;
         var screen = camera.WorldToScreenPoint(point);
         TapScreen(new Vector2(screen.X, screen.Y));
+    }
+
+    /// <summary>Plays a script as the desktop would (one frame a step) and returns what it wrote.</summary>
+    public List<string> PlayScript(string text)
+    {
+        var host = new ScriptOutput();
+        var runner = new ScriptRunner(Runtime, Script.Parse(text), host);
+        for (int guard = 0; !runner.IsFinished && guard < 10000; guard++)
+        {
+            runner.BeforeFrame();
+            Step();
+        }
+        if (runner.Failures > 0)
+        {
+            throw new InvalidOperationException($"The script had {runner.Failures} failure(s): {string.Join("; ", Errors)}");
+        }
+        return host.Lines;
+    }
+
+    private sealed class ScriptOutput : IScriptHost
+    {
+        public List<string> Lines { get; } = new();
+
+        public void TakeScreenshot(string path)
+        {
+        }
+
+        public void WriteOutput(string line) => Lines.Add(line);
     }
 
     public bool LogContains(string text) => Logged.Any(l => l.Message.Contains(text, StringComparison.Ordinal));

@@ -23,9 +23,9 @@ internal static class KillRun
     private const int REFILL_BELOW = 20;
 
     private const string PLAY_SCRIPT = """
-        wait 60
+        wait 90
         tap StartButton
-        wait 150
+        wait 260
         tap BackpackButton
         wait 40
         """;
@@ -128,11 +128,12 @@ internal static class KillRun
             log = lines.ToList();
         }
         bool reachedMenu = log.Any(l => l.Contains("first main-menu frame", StringComparison.Ordinal));
-        bool crashed = exitedEarly || log.Any(l => l.StartsWith("[E]", StringComparison.Ordinal) && !l.Contains("Script ::", StringComparison.Ordinal));
+        // A script command that found nothing to tap is the script's trouble, not the game's.
+        bool crashed = exitedEarly || log.Any(l => l.StartsWith("[E]", StringComparison.Ordinal) && !l.StartsWith("[E] Script", StringComparison.Ordinal));
         string note = exitedEarly ? $"exited by itself with {game.ExitCode}" : "";
         if (crashed && !exitedEarly)
         {
-            note = log.First(l => l.StartsWith("[E]", StringComparison.Ordinal));
+            note = log.First(l => l.StartsWith("[E]", StringComparison.Ordinal) && !l.StartsWith("[E] Script", StringComparison.Ordinal));
         }
 
         var after = ReadSave(data, out bool torn);

@@ -13,11 +13,21 @@ public readonly record struct TapTarget(string Name, TapTargetKind Kind, Vector2
 
 /// <summary>
 /// Finds tappable things on screen by name: interactable UI buttons, any active UI element, and world
-/// objects (their collider centre, or their position) seen through the main camera.
+/// objects seen through the main camera (their collider centre, or the nearest point around it where
+/// nothing else is in front; else their position).
 /// </summary>
 public static class TapTargets
 {
-    /// <summary>Every button a tap could press and every world object with a <see cref="TapReceiver"/>, on screen now.</summary>
+    // Where the centre of a world object is covered, rings of points around it are tried, in reference units.
+    private const float VISIBILITY_STEP = 24f;
+    private const int VISIBILITY_RINGS = 8;
+    private const int VISIBILITY_DIRECTIONS = 8;
+    private const int TAP_RAY_LAYERS = ~(1 << LayerMask.IGNORE_RAYCAST_LAYER);
+
+    /// <summary>
+    /// Every button a tap could press and every world object with a <see cref="TapReceiver"/> or a
+    /// <see cref="ScriptVisible"/>, on screen now.
+    /// </summary>
     public static List<TapTarget> Enumerate(EngineRuntime runtime)
     {
         var list = new List<TapTarget>();
@@ -35,12 +45,25 @@ public static class TapTargets
         }
         foreach (var receiver in runtime.Scenes.FindObjectsOfType<TapReceiver>())
         {
-            if (receiver.IsActiveAndEnabled && WorldPoint(runtime, camera, receiver.GameObject) is { } point)
+            AddWorld(list, runtime, camera, receiver);
+        }
+        foreach (var target in runtime.Scenes.FindObjectsOfType<ScriptVisible>())
+        {
+            // A switched-off collider is a thing that cannot be tapped now (a hidden bubble).
+            if (target.GetComponent<TapReceiver>() is not { IsActiveAndEnabled: true } && target.GetComponent<Collider>() is not { Enabled: false })
             {
-                list.Add(new TapTarget(receiver.GameObject.Name, TapTargetKind.World, point));
+                AddWorld(list, runtime, camera, target);
             }
         }
         return list;
+    }
+
+    private static void AddWorld(List<TapTarget> list, EngineRuntime runtime, Camera camera, Component marker)
+    {
+        if (marker.IsActiveAndEnabled && WorldPoint(runtime, camera, marker.GameObject) is { } point)
+        {
+            list.Add(new TapTarget(marker.GameObject.Name, TapTargetKind.World, point));
+        }
     }
 
     /// <summary>
@@ -133,7 +156,53 @@ public static class TapTargets
     {
         var screen = camera.WorldToScreenPoint(WorldCentre(go));
         var point = new Vector2(screen.X, screen.Y);
-        return screen.Z > 0f && OnScreen(runtime, point) ? point : null;
+        if (screen.Z <= 0f || !OnScreen(runtime, point))
+        {
+            return null;
+        }
+        return VisiblePoint(runtime, camera, go, point) ?? point;
+    }
+
+    /// <summary>
+    /// A point near <paramref name="centre"/> where a tap's ray meets the object before anything else (a
+    /// stand half behind the panda); none when the object has no collider there or is covered all over.
+    /// </summary>
+    private static Vector2? VisiblePoint(EngineRuntime runtime, Camera camera, GameObject go, Vector2 centre)
+    {
+        if (IsFirstHit(runtime, camera, go, centre))
+        {
+            return centre;
+        }
+        float step = VISIBILITY_STEP * ReferenceScale(runtime);
+        for (int ring = 1; ring <= VISIBILITY_RINGS; ring++)
+        {
+            for (int i = 0; i < VISIBILITY_DIRECTIONS; i++)
+            {
+                float angle = i * MathF.Tau / VISIBILITY_DIRECTIONS;
+                var point = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (ring * step);
+                if (OnScreen(runtime, point) && IsFirstHit(runtime, camera, go, point))
+                {
+                    return point;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool IsFirstHit(EngineRuntime runtime, Camera camera, GameObject go, Vector2 point)
+    {
+        if (!runtime.Physics.Raycast(camera.ScreenPointToRay(point), out var hit, float.PositiveInfinity, TAP_RAY_LAYERS))
+        {
+            return false;
+        }
+        for (var t = hit.GameObject.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == go)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool OnScreen(EngineRuntime runtime, Vector2 point) =>

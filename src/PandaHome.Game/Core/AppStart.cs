@@ -52,6 +52,7 @@ public sealed class AppStart : Component
             audio.MasterVolume = 1f - _transition.Alpha;
             yield return null;
         }
+        GameController.Instance?.OnBootScreenDone();
         Destroy(GameObject);
     }
 }

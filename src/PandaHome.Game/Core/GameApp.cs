@@ -11,7 +11,10 @@ using PandaHome.Game.Services.Notifications;
 
 namespace PandaHome.Game.Core;
 
-/// <summary>What the host tells the game at start-up; services left out get the desktop stand-ins.</summary>
+/// <summary>
+/// What the host tells the game at start-up, the outside services among them. A service left out gets a
+/// game-side stand-in that sends nothing anywhere: records kept in memory, and no videos.
+/// </summary>
 public sealed record GameStartOptions(
     string DataDirectory,
     string? Language = null,
@@ -23,11 +26,11 @@ public sealed record GameStartOptions(
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
 public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
 {
-    /// <summary>Achievements; a recording stand-in until a game-services client is chosen.</summary>
+    /// <summary>Achievements; an in-memory stand-in until the host chooses a client.</summary>
     public IGameServiceController GameService { get; init; } = new RecordingGameServiceController();
 
-    /// <summary>Rewarded videos and interstitials; a recording stand-in until a host chooses.</summary>
-    public IAdService Ads { get; init; } = new RecordingAdService();
+    /// <summary>Rewarded videos and interstitials; none (every show fails) until the host chooses.</summary>
+    public IAdService Ads { get; init; } = new OfflineAdService();
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and loads the boot scene.</summary>
@@ -50,20 +53,14 @@ public static class GameApp
         Settings.Store = settings;
         settings.SaveWhenAppLeaves(runtime);
         Services = new GameServices(
-            options.Analytics ?? new LocalAnalyticsService(options.DataDirectory),
-            options.Notifications ?? new DesktopNotificationService(options.DataDirectory, DesktopNotifier()))
+            options.Analytics ?? new RecordingAnalyticsService(),
+            options.Notifications ?? new RecordingNotificationService())
         {
-            GameService = options.GameService ?? new GameServiceController(new DesktopGameServicesClient(options.DataDirectory)),
-            Ads = options.Ads ?? new DesktopAdService(() => GameController.Instance?.AdController.Connected ?? false),
+            GameService = options.GameService ?? new RecordingGameServiceController(),
+            Ads = options.Ads ?? new OfflineAdService(),
         };
         RegisterScenes(runtime.Scenes);
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
-    }
-
-    private static IDesktopNotifier? DesktopNotifier()
-    {
-        var notifier = new NotifySendNotifier();
-        return notifier.IsAvailable ? notifier : null;
     }
 
     /// <summary>Every scene of the game by name; the minigame scenes come from the minigame table.</summary>

@@ -20,10 +20,8 @@ namespace PandaHome.Game.Core;
 /// The one long-lived controller of the main scene. It owns the plain controllers, holds the scene's
 /// collaborators, runs the start-up order and is the only sanctioned way to switch the global state.
 /// </summary>
-public sealed class GameController : Component
+public sealed partial class GameController : Component
 {
-    private const float REMINDER_CHECK_SECONDS = 5f;
-
     private GameState _state = GameState.Loading;
     private GameMode _mode = GameMode.Normal;
     private readonly PlayerData _playerData = new();
@@ -35,8 +33,8 @@ public sealed class GameController : Component
     private readonly AdController _adController;
     private readonly GameServices _services;
     private Config? _config;
-    private float _nextReminderCheck;
     private bool _shutDown;
+    private bool _bootScreenDone;
 
     public static GameController? Instance { get; private set; }
 
@@ -76,6 +74,12 @@ public sealed class GameController : Component
     }
 
     public PlayerData PlayerData => _playerData;
+
+    /// <summary>The main menu is up and the boot screen has faded out: the start button can be pressed.</summary>
+    public bool IsMenuReady => _bootScreenDone && _state == GameState.MainMenu;
+
+    /// <summary>The boot screen says it has faded out.</summary>
+    internal void OnBootScreenDone() => _bootScreenDone = true;
 
     public SceneManagmentController SceneManagmentController => _sceneManagmentController;
 
@@ -176,12 +180,10 @@ public sealed class GameController : Component
         return GameMode.Tutorial;
     }
 
-    /// <summary>Start-up step 6: the texts of the system's language, and every text lookup of the game pointed at them.</summary>
+    /// <summary>Start-up step 6: the texts of the system's language; the reminders read theirs from them too.</summary>
     private void InitTexts()
     {
         _localizeController.Init(_languageList);
-        UiTexts.Lookup = _localizeController.GetLocalizedValue;
-        MinigameTexts.Localize = _localizeController.GetLocalizedValue;
         _notifications.Localize = _localizeController.GetLocalizedValue;
     }
 
@@ -298,20 +300,13 @@ public sealed class GameController : Component
     /// </summary>
     private bool MayWriteSave() => _uiController?.DropCanvas is not { } drop || !drop.HasFlightInAir;
 
-    /// <summary>Writes changes soon after they happen; while the app waits in the background, due reminders are handed to the desktop.</summary>
+    /// <summary>Writes the child's changes soon after they happen; in the background the pause has saved already.</summary>
     protected override void Update()
     {
         if (!EngineRuntime.Current.IsPaused)
         {
             _playerData.SaveBatch.Tick(Time.RealtimeSinceStartup);
-            return;
         }
-        if (Time.RealtimeSinceStartup < _nextReminderCheck)
-        {
-            return;
-        }
-        _nextReminderCheck = Time.RealtimeSinceStartup + REMINDER_CHECK_SECONDS;
-        (_services.Notifications as DesktopNotificationService)?.DeliverDue();
     }
 
     private void OnApplicationQuit()
@@ -334,15 +329,6 @@ public sealed class GameController : Component
         }
         EngineRuntime.Current.ApplicationPaused -= OnApplicationPause;
         EngineRuntime.Current.ApplicationQuitting -= OnApplicationQuit;
-        // The static text hooks must not keep answering from a controller that is gone.
-        if (UiTexts.Lookup?.Target == _localizeController)
-        {
-            UiTexts.Lookup = null;
-        }
-        if (MinigameTexts.Localize?.Target == _localizeController)
-        {
-            MinigameTexts.Localize = null;
-        }
         Instance = null;
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
-using PandaHome.Game.Core;
+using PandaHome.Game.Services.Localization;
 using PandaHome.Game.UI;
 
 namespace PandaHome.Game.Pet;
@@ -26,9 +26,6 @@ public sealed class BubbleInfo : Component
     private float _openTime;
     private float _closeTime = -1f;
 
-    /// <summary>The text lookup by key; the panda's English texts until the game's localization plugs in.</summary>
-    public Func<string, string> Localize { get; set; } = PandaTexts.Lookup;
-
     public bool IsOpen => _isOpen;
 
     public string LabelText => _label?.Content ?? "";
@@ -47,15 +44,9 @@ public sealed class BubbleInfo : Component
 
     public void FillLabel(string infoText)
     {
-        string text = Localize(KEY_PREFIX + infoText) ?? PandaTexts.NOT_FOUND;
-        if (text.Contains(PandaTexts.PLAYER_NAME, StringComparison.Ordinal))
-        {
-            string name = GameController.Instance?.PlayerData.playerData.playerName ?? "";
-            text = text.Replace(PandaTexts.PLAYER_NAME, string.IsNullOrEmpty(name) ? PandaTexts.DEFAULT_PET_NAME : name, StringComparison.Ordinal);
-        }
         if (_label is not null)
         {
-            _label.Content = text;
+            _label.Content = GameTexts.Get(KEY_PREFIX + infoText);
         }
     }
 

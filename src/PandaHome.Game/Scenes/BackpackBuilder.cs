@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Shop;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Scenes;
 
@@ -48,7 +49,7 @@ public static class BackpackBuilder
         ribbon.OutlineColor = Color.White;
         ribbon.OutlineWidth = 6f;
         UiKit.Icon("BackpackRibbonIcon", ribbon.Transform, IconKind.Backpack, new Vector2(0f, 0.5f), new Vector2(46f, 0f), 64f);
-        UiTexts.Bind(UiKit.Label("BackpackTitle", ribbon.Transform, "", 44f, Color.White, UiKit.CENTER, new Vector2(30f, -2f), new Vector2(300f, 70f), outline: true), "backpack_title");
+        LocalizationText.Attach(UiKit.Label("BackpackTitle", ribbon.Transform, "", 44f, Color.White, UiKit.CENTER, new Vector2(30f, -2f), new Vector2(300f, 70f), outline: true), "backpack_title");
         var hint = UiKit.Label("BackpackHint", strip.Transform, "", 34f, UiKit.INK.Fade(0.8f), UiKit.TOP, new Vector2(180f, -6f), new Vector2(760f, 60f));
 
         var close = UiKit.RoundButton(CLOSE_BUTTON, strip.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(26f, -30f), 100f, UiKit.PINK);
@@ -57,7 +58,7 @@ public static class BackpackBuilder
         var previous = UiKit.RoundButton(PREVIOUS_BUTTON, strip.Transform, IconKind.ArrowLeft, new Vector2(0f, 0.5f), new Vector2(80f, 28f), 96f, UiKit.BLUE);
         var next = UiKit.RoundButton(NEXT_BUTTON, strip.Transform, IconKind.ArrowRight, new Vector2(1f, 0.5f), new Vector2(-80f, 28f), 96f, UiKit.BLUE);
         items.AddComponent(new BackpackListLayout { Step = ENTRY_SIZE.X + 18f, PerPage = 6, _previous = previous, _next = next });
-        var empty = UiTexts.Bind(UiKit.Label("BackpackEmpty", strip.Transform, "", 44f, UiKit.INK, UiKit.CENTER, new Vector2(0f, 30f), new Vector2(1000f, 120f)), "backpack_empty");
+        var empty = LocalizationText.Attach(UiKit.Label("BackpackEmpty", strip.Transform, "", 44f, UiKit.INK, UiKit.CENTER, new Vector2(0f, 30f), new Vector2(1000f, 120f)), "backpack_empty");
 
         var controller = go.AddComponent(new BackpackController
         {

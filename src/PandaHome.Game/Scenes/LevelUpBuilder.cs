@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Player.LevelUp;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Flights;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Scenes;
 
@@ -115,8 +116,8 @@ public static class LevelUpBuilder
         ribbon.OutlineWidth = 9f;
         UiKit.Icon("BannerStarLeft", go.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(-40f, 0f), 170f);
         UiKit.Icon("BannerStarRight", go.Transform, IconKind.Star, new Vector2(1f, 0.5f), new Vector2(40f, 0f), 170f);
-        UiTexts.Bind(UiKit.Label("BannerTitle", go.Transform, "", 96f, Color.White, UiKit.CENTER, new Vector2(0f, -18f), new Vector2(560f, 110f), outline: true), "lvlup_title");
-        UiTexts.Bind(UiKit.Label("BannerHint", go.Transform, "", 40f, new Color(255, 245, 200), UiKit.CENTER, new Vector2(0f, 52f), new Vector2(560f, 50f), outline: true), "lvlup_tap");
+        LocalizationText.Attach(UiKit.Label("BannerTitle", go.Transform, "", 96f, Color.White, UiKit.CENTER, new Vector2(0f, -18f), new Vector2(560f, 110f), outline: true), "lvlup_title");
+        LocalizationText.Attach(UiKit.Label("BannerHint", go.Transform, "", 40f, new Color(255, 245, 200), UiKit.CENTER, new Vector2(0f, 52f), new Vector2(560f, 50f), outline: true), "lvlup_tap");
         return go.AddComponent(new LevelUpPanel { _rect = RectTransform.GetOrAdd(go) });
     }
 
@@ -130,7 +131,7 @@ public static class LevelUpBuilder
         var content = UiKit.Group("LevelUpContent", canvas.Transform);
         content.AddComponent(new SlideInAnimation { Offset = new Vector2(0f, -Canvas.REFERENCE_HEIGHT) });
         var card = UiKit.Card("LevelUpCard", content.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(900f, 520f));
-        UiTexts.Bind(UiKit.Label("LevelUpTitle", card.Transform, "", 96f, UiKit.PINK, UiKit.TOP, new Vector2(0f, 30f), new Vector2(800f, 120f), outline: false), "lvlup_title");
+        LocalizationText.Attach(UiKit.Label("LevelUpTitle", card.Transform, "", 96f, UiKit.PINK, UiKit.TOP, new Vector2(0f, 30f), new Vector2(800f, 120f), outline: false), "lvlup_title");
         var oldStar = UiKit.Icon("OldLevelStar", card.Transform, IconKind.Star, UiKit.CENTER, new Vector2(-230f, 40f), 200f);
         var newStar = UiKit.Icon("NewLevelStar", card.Transform, IconKind.Star, UiKit.CENTER, new Vector2(230f, 40f), 260f);
         var oldLevel = UiKit.Label("OldLevel", oldStar.Transform, "", 70f, Color.White, UiKit.CENTER, new Vector2(0f, 10f), new Vector2(120f, 90f), outline: true);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Scenes;
 
@@ -61,7 +62,7 @@ public static class LoginChainBuilder
     private static void Title(Transform parent, string name, string key, float y)
     {
         var label = UiKit.Label(name, parent, "", 72f, UiKit.INK, UiKit.TOP, new Vector2(0f, y), new Vector2(960f, 110f));
-        UiTexts.Bind(label, key);
+        LocalizationText.Attach(label, key);
     }
 
     private static void Caption(Button button, string key)
@@ -69,6 +70,6 @@ public static class LoginChainBuilder
         var size = RectTransform.GetOrAdd(button.GameObject).SizeDelta;
         var label = UiKit.Label("Label", button.Transform, "", size.Y * 0.46f, Color.White, UiKit.CENTER, Vector2.Zero, size, outline: true);
         label.RectTransform.Stretch(size.Y * 0.3f + size.Y * 0.62f + 10f, 0f, 24f, 6f);
-        UiTexts.Bind(label, key);
+        LocalizationText.Attach(label, key);
     }
 }

@@ -51,7 +51,6 @@ public static class MainGameScene
         var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
         var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
         var bubbleInfo = BubbleInfo.Build(null);
-        bubbleInfo.Localize = key => GameController.Instance?.Localizor.GetLocalizedValue(key) ?? PandaTexts.Lookup(key);
         var panda = BuildPanda("Panda", environment.Transform, catalogue, targets.Transform, bubbleInfo);
         var cutScene = new GameObject("CutScene");
         var cutPanda = BuildMenuPanda("PandaCutScene", cutScene.Transform);
@@ -107,6 +106,7 @@ public static class MainGameScene
         var needTriggers = catalogue.ItemSettings.Assets.Select(a => a.AnimationName);
         var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(needTriggers) });
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.55f, Height = 1.75f });
+        root.AddComponent(new ScriptVisible());
         root.AddComponent(new NavMeshAgent { Speed = PANDA_WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
         var poser = root.AddComponent(new PandaPoser { DrivenExternally = true });
         poser.SetRig(rig);
@@ -117,6 +117,7 @@ public static class MainGameScene
         bubbleGo.Tag = PandaTouchInput.BUBBLE_TAG;
         bubbleGo.Layer = PANDA_LAYER;
         bubbleGo.AddComponent(new SphereCollider { Radius = PandaBubble.WORLD_RADIUS * 1.2f });
+        bubbleGo.AddComponent(new ScriptVisible());
         var bubble = bubbleGo.AddComponent(new PandaBubble { _assetItems = catalogue.ItemSettings });
         var hearts = rig.Bone(PandaRig.HEARTS).GameObject.AddComponent(new PandaHearts());
 
@@ -184,7 +185,7 @@ public static class MainGameScene
             _xpObject = hud.Xp,
         });
 
-        MainMenuBuilder.Build(uiRoot.Transform, director);
+        controller._mainMenuCanvas = MainMenuBuilder.Build(uiRoot.Transform, director);
         controller._menuElements = uiRoot.AddComponent(new MenuElements
         {
             _backpack = hud.Backpack,

@@ -26,7 +26,7 @@ public static class MainMenuBuilder
         var bottom = UiKit.Group("ButtonGroup", canvas.Transform);
         bottom.AddComponent(new SlideInAnimation { Offset = new Vector2(0f, 420f) });
         var bottomGroup = bottom.AddComponent(new CanvasGroup());
-        var start = UiKit.CandyButton("StartButton", bottom.Transform, "Play", UiKit.BOTTOM, new Vector2(0f, -90f), new Vector2(520f, 170f), UiKit.GREEN, IconKind.Play, 84f);
+        var start = UiKit.CandyButton("StartButton", bottom.Transform, "btn_play", UiKit.BOTTOM, new Vector2(0f, -90f), new Vector2(520f, 170f), UiKit.GREEN, IconKind.Play, 84f);
         start.GameObject.AddComponent(new Pulse());
         LocalizationText.Attach(start.GetComponentInChildren<Text>()!, "btn_play");
         var (chain, chainAnimator) = LoginChainBuilder.Build(canvas.Transform, null);

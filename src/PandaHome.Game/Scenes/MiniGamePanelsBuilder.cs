@@ -103,7 +103,7 @@ public static class MiniGamePanelsBuilder
         var rewards = UiKit.Panel("StartRewards", card.Transform, UiKit.TOP_LEFT, new Vector2(510f, 430f), new Vector2(680f, 110f), SOFT, 55f, raycast: false);
         rewards.OutlineColor = SOFT_EDGE;
         rewards.OutlineWidth = 4f;
-        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, MinigamePanelTexts.Get("mg_rewards"), 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
+        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, "", 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
         Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), 80f);
         var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-145f, 0f), 80f);
         Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), 80f);
@@ -189,7 +189,7 @@ public static class MiniGamePanelsBuilder
         newRecord.OutlineColor = Color.White;
         newRecord.OutlineWidth = 5f;
         newRecord.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
-        Localized(UiKit.Label("NewRecordLabel", newRecord.Transform, MinigamePanelTexts.Get("mg_new_record"), 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true), "mg_new_record");
+        Localized(UiKit.Label("NewRecordLabel", newRecord.Transform, "", 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true), "mg_new_record");
         newRecord.GameObject.SetActive(false);
         var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(330f, 270f), new Vector2(90f, 90f));
 
@@ -199,7 +199,7 @@ public static class MiniGamePanelsBuilder
         var coinIcon = Picture("CoinIcon", coinsRow.Transform, HudPictures.COIN, new Vector2(0f, 0.5f), new Vector2(14f, 0f), 96f);
         var coins = UiKit.Label("CoinTotal", coinsRow.Transform, "0", 62f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(124f, 0f), new Vector2(210f, 90f), TextAnchor.MiddleLeft);
         var coinGain = Gain("CoinGain", coinsRow.Transform, new Vector2(-190f, 0f));
-        var doubleCoins = UiKit.CandyButton(DOUBLE_COIN_BUTTON, coinsRow.Transform, MinigamePanelTexts.Get("mg_video_coins"), new Vector2(1f, 0.5f), new Vector2(-12f, -4f),
+        var doubleCoins = UiKit.CandyButton(DOUBLE_COIN_BUTTON, coinsRow.Transform, "mg_video_coins", new Vector2(1f, 0.5f), new Vector2(-12f, -4f),
             new Vector2(170f, 92f), UiKit.BLUE, IconKind.Play, 44f);
         var videoIcon = doubleCoins.GameObject.AddComponent(new RewardedIconButton
         {
@@ -217,8 +217,9 @@ public static class MiniGamePanelsBuilder
         var xpGain = Gain("XpGain", levelRow.Transform, new Vector2(-30f, 0f));
 
         var buttons = UiKit.Box("FinishButtons", card.Transform, UiKit.BOTTOM, new Vector2(0f, -50f), new Vector2(1100f, 160f));
-        var back = UiKit.CandyButton(CONTINUE_BUTTON, buttons.Transform, MinigamePanelTexts.Get("btn_back"), new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(460f, 150f), UiKit.ORANGE, IconKind.Check, 64f);
-        var replay = UiKit.CandyButton(REPLAY_BUTTON, buttons.Transform, MinigamePanelTexts.Get("btn_replay"), new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(460f, 150f), UiKit.GREEN, IconKind.Play, 64f);
+        var back = UiKit.CandyButton(CONTINUE_BUTTON, buttons.Transform, "btn_back", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(460f, 150f), UiKit.ORANGE, IconKind.Check, 64f);
+        var replay = UiKit.CandyButton(REPLAY_BUTTON, buttons.Transform, "btn_replay", new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(460f, 150f), UiKit.GREEN, IconKind.Play, 64f);
+        LocalizedLabel(doubleCoins, "mg_video_coins");
         LocalizedLabel(back, "btn_back");
         LocalizedLabel(replay, "btn_replay");
 
@@ -335,7 +336,8 @@ public static class MiniGamePanelsBuilder
         return (display, RectTransform.GetOrAdd(star.GameObject));
     }
 
-    // Panels are built before the texts load, so fixed labels follow the language when it arrives.
+    // Panels are built before the texts load, so fixed labels follow the language when it arrives; a
+    // button is given its key as the caption, which its label replaces before the first frame is drawn.
     private static Text Localized(Text text, string key) => LocalizationText.Attach(text, key);
 
     private static void LocalizedLabel(Button button, string key)

@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Scenes;
 
@@ -63,13 +64,13 @@ public static class PopupBuilder
         var ribbon = UiKit.Panel("BadgeRibbon", card.Transform, UiKit.TOP, new Vector2(0f, -46f), new Vector2(640f, 110f), UiKit.PINK, 55f, raycast: false);
         ribbon.OutlineColor = Color.White;
         ribbon.OutlineWidth = 6f;
-        UiTexts.Bind(UiKit.Label("BadgeTitle", ribbon.Transform, "", 56f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(600f, 90f), outline: true), "badge_title");
+        LocalizationText.Attach(UiKit.Label("BadgeTitle", ribbon.Transform, "", 56f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(600f, 90f), outline: true), "badge_title");
         UiKit.Icon("BadgePaw", card.Transform, IconKind.Paw, UiKit.TOP, new Vector2(-250f, 110f), 90f);
         var nameLabel = UiKit.Label("BadgeName", card.Transform, "", 76f, UiKit.INK, UiKit.TOP, new Vector2(40f, 100f), new Vector2(560f, 110f));
 
         var field = BuildInputField(card.Transform, "BadgeNameField", new Vector2(0f, 250f), new Vector2(640f, 120f), "badge_hint", 12);
         var buy = UiKit.CandyButton("BadgeBuyButton", card.Transform, "", UiKit.BOTTOM, new Vector2(0f, -54f), new Vector2(470f, 140f), UiKit.GREEN, IconKind.Diamond, 60f);
-        var buyLabel = UiTexts.Bind(UiKit.Label("BuyLabel", buy.Transform, "", 56f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(470f, 140f), outline: true), "badge_change");
+        var buyLabel = LocalizationText.Attach(UiKit.Label("BuyLabel", buy.Transform, "", 56f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(470f, 140f), outline: true), "badge_change");
         buyLabel.RectTransform.Stretch(110f, 0f, 70f, 8f);
         UiKit.Label("BuyCost", buy.Transform, "1", 56f, Color.White, new Vector2(1f, 0.5f), new Vector2(-30f, -4f), new Vector2(60f, 90f), outline: true);
         var close = UiKit.RoundButton("BadgeCloseButton", card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(34f, -34f), 104f, UiKit.PINK);
@@ -93,7 +94,7 @@ public static class PopupBuilder
         var text = UiKit.Label("Text", back.Transform, "", size.Y * 0.56f, UiKit.INK, UiKit.CENTER, Vector2.Zero, size);
         text.RectTransform.Stretch(40f, 6f, 40f, 6f);
         text.WordWrap = false;
-        var placeholder = UiTexts.Bind(UiKit.Label("Placeholder", back.Transform, "", size.Y * 0.56f, new Color(70, 52, 40, 90), UiKit.CENTER, Vector2.Zero, size), placeholderKey);
+        var placeholder = LocalizationText.Attach(UiKit.Label("Placeholder", back.Transform, "", size.Y * 0.56f, new Color(70, 52, 40, 90), UiKit.CENTER, Vector2.Zero, size), placeholderKey);
         placeholder.RectTransform.Stretch(40f, 6f, 40f, 6f);
         placeholder.WordWrap = false;
         return back.GameObject.AddComponent(new InputField { TextComponent = text, Placeholder = placeholder, CharacterLimit = limit, CaretColor = UiKit.BLUE });

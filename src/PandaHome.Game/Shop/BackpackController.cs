@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Shop;
 
@@ -103,7 +104,7 @@ public sealed class BackpackController : BasePopupController
             InitElements();
             if (_hintLabel is not null)
             {
-                _hintLabel.Content = UiTexts.Get(HINT_KEY, controller?.PlayerData.playerData.playerName);
+                _hintLabel.Content = GameTexts.Get(HINT_KEY);
             }
             if (controller is not null)
             {

@@ -99,8 +99,8 @@ public static partial class BackpackElementCreator
         var data = GameController.Instance?.AssetData?.BoosterData.GetBoosterDataItem(id);
         return data?.TimeType switch
         {
-            BoosterTimeType.ForEver => UiTexts.Get("booster_time_unlimited"),
-            BoosterTimeType.Hours => data.TimeComplete + " " + UiTexts.Get("booster_time_hours"),
+            BoosterTimeType.ForEver => GameTexts.Get("booster_time_unlimited"),
+            BoosterTimeType.Hours => data.TimeComplete + " " + GameTexts.Get("booster_time_hours"),
             _ => "",
         };
     }
@@ -139,9 +139,5 @@ public static partial class BackpackElementCreator
         }
     }
 
-    private static string LocalizedItemText(string key)
-    {
-        string? name = GameController.Instance?.PlayerData.playerData.playerName;
-        return UiTexts.Get(key, string.IsNullOrEmpty(name) ? LocalizationText.PET_NAME_FALLBACK : name);
-    }
+    private static string LocalizedItemText(string key) => GameTexts.Get(key);
 }

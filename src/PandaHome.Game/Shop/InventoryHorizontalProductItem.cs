@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Shop;
 
@@ -71,7 +72,7 @@ public sealed class InventoryHorizontalProductItem : Component
         }
         if (_productName is not null)
         {
-            UiTexts.Bind(_productName, item._name);
+            LocalizationText.Attach(_productName, item._name);
         }
         if (_productCurrencyImage is not null)
         {

@@ -1,5 +1,6 @@
 using PandaHome.Engine;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Shop;
 
@@ -27,7 +28,7 @@ public sealed class InventoryProductLockLayer : Component
     {
         if (_lockInfo is not null)
         {
-            _lockInfo.Content = UiTexts.Get(LEVEL_KEY) + " " + level;
+            _lockInfo.Content = GameTexts.Get(LEVEL_KEY) + " " + level;
         }
     }
 

@@ -6,6 +6,7 @@ using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Player;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Shop;
 
@@ -101,7 +102,7 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
         }
         if (_mainUnlockLabel is not null)
         {
-            _mainUnlockLabel.Content = UiTexts.Get("unlock_level") + " " + helper.UnlockLevel.ToString(CultureInfo.InvariantCulture);
+            _mainUnlockLabel.Content = GameTexts.Get("unlock_level") + " " + helper.UnlockLevel.ToString(CultureInfo.InvariantCulture);
         }
         if (_unlockButtonLabel is not null)
         {
@@ -120,7 +121,7 @@ public sealed class UnlockPopup : BasePopupController, IUnlockPopup
         }
         if (_itemLabel is not null)
         {
-            _itemLabel.Content = string.IsNullOrEmpty(helper.ItemName) ? "" : UiTexts.Get(helper.ItemName);
+            _itemLabel.Content = string.IsNullOrEmpty(helper.ItemName) ? "" : GameTexts.Get(helper.ItemName);
         }
         UiSound.Play(AudioIndexes.UNLOCK_OPEN);
     }

@@ -21,6 +21,7 @@ public sealed class GameUIController : Component
     internal LevelUpCanvas? _levelUpCanvas;
     internal DropCanvas? _dropCanvas;
     internal MenuElements? _menuElements;
+    internal MainMenuCanvas? _mainMenuCanvas;
     internal PopupCanvas? _popupCanvas;
     internal PopupPanelBackground? _backgroundCanvas;
     internal BoosterUI? _boosterUI;
@@ -35,6 +36,8 @@ public sealed class GameUIController : Component
     public DropCanvas? DropCanvas => _dropCanvas;
 
     public MenuElements? MenuElements => _menuElements;
+
+    public MainMenuCanvas? Canvas_MainMenu => _mainMenuCanvas;
 
     public PopupCanvas? Canvas_Popup => _popupCanvas;
 

@@ -61,6 +61,7 @@ public static partial class ElementStands
         var body = Props.Group("Body", elementGo.Transform, Vector3.Zero);
         var shape = build(body.Transform);
         elementGo.AddComponent(new BoxCollider { Center = new Vector3(0f, shape.Size.Y / 2f, 0f), Size = shape.Size });
+        elementGo.AddComponent(new ScriptVisible());
 
         var highlight = Props.Group("Highlight", elementGo.Transform, Vector3.Zero);
         highlight.AddComponent(new HighlightSparkles { Radius = MathF.Max(0.6f, shape.Size.X * 0.55f), Height = shape.Height });

@@ -169,6 +169,60 @@ public class ScriptRunnerTests : EngineTest
     }
 
     [Fact]
+    public void NamesListsMarkedWorldObjectsOnceAndOnlyWhileTheyCanBeTapped()
+    {
+        Runtime.Screen.Resize(1280, 720);
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent(new Camera());
+        GameObject Marked(string name, float x, bool receiver = false)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0f, 10f);
+            go.AddComponent(new BoxCollider { Size = Vector3.One });
+            go.AddComponent(new ScriptVisible());
+            if (receiver)
+            {
+                go.AddComponent(new TapReceiver());
+            }
+            return go;
+        }
+        Marked("Element_9", 0f);
+        Marked("Both", 0f, receiver: true);
+        Marked("Hidden", 0f).SetActive(false);
+        Marked("Switched", 0f).GetComponent<BoxCollider>()!.Enabled = false;
+        Marked("Behind", 0f).Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Unmarked").AddComponent(new BoxCollider { Size = Vector3.One });
+        Step();
+
+        Play("names");
+
+        Assert.Equal(new[] { "name: Both (world) 960 540", "name: Element_9 (world) 960 540" }, _host.Output.Order());
+    }
+
+    [Fact]
+    public void ATapByNameAimsPastWhatCoversTheCentreOfTheObject()
+    {
+        new GameObject("cam") { Tag = "MainCamera" }.AddComponent(new Camera());
+        var taps = new List<string>();
+        GameObject Box(string name, float z, float size)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(0f, 0f, z);
+            go.AddComponent(new BoxCollider { Size = new Vector3(size, size, 0.2f) });
+            go.AddComponent(new TapReceiver()).OnTap.Subscribe(_ => taps.Add(name));
+            return go;
+        }
+        Box("Stand", 12f, 4f);
+        Box("Panda", 8f, 1f);
+        Step();
+
+        Play("names\ntap Stand\ntap Panda");
+
+        Assert.Equal(new[] { "Stand", "Panda" }, taps);
+        Assert.Contains("name: Panda (world) 960 540", _host.Output);
+        Assert.DoesNotContain("name: Stand (world) 960 540", _host.Output);
+    }
+
+    [Fact]
     public void QuitEndsTheScriptAndAsksTheAppToClose()
     {
         var runner = Play("tap 5 5\nquit\ntap 50 50");

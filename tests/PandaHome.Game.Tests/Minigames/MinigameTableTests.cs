@@ -80,7 +80,7 @@ public class MinigameTableTests
 
     private static void AssertShows(LocalizationController localizor, string key, string shown, LanguageID language)
     {
-        Assert.True(localizor.TryGetLocalizedValue(key, out var text), $"{key} has no text in {language}");
+        Assert.True(localizor.Texts.TryGetValue(key, out var text), $"{key} has no text in {language}");
         Assert.Equal(LocalizationController.WithPlayerName(text, "Mimi"), shown);
         Assert.DoesNotContain(LocalizationController.PLAYER_NAME, shown);
     }

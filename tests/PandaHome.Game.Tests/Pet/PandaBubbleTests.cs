@@ -3,6 +3,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Pet;
 using PandaHome.Game.Player;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Pet;
 
@@ -103,21 +104,14 @@ public sealed class PandaBubbleTests
         using var host = PetHost.Home();
         host.Controller.PlayerData.playerData.playerName = "Mei";
         var info = ((PetPopups)host.Panda().Popups!).BubbleInfo!;
-        var keys = new List<string>();
-        info.Localize = key =>
-        {
-            keys.Add(key);
-            return key.EndsWith("fun_info") ? "[playername] wants to play with [playername]'s ball" : "Time for a snack";
-        };
-        info.FillLabel("need_fun_info");
-        Assert.Equal("Mei wants to play with Mei's ball", info.LabelText);
         info.FillLabel("need_food_info");
-        Assert.Equal("Time for a snack", info.LabelText);
-        Assert.Equal(new[] { "panda_need_fun_info", "panda_need_food_info" }, keys);
+        Assert.Equal("Mei is hungry! Open the backpack and drag something yummy onto Mei.", info.LabelText);
+        info.FillLabel("need_fun_info");
+        Assert.Equal("Mei is bored. Let's play a game together!", info.LabelText);
 
-        info.Localize = PandaTexts.Lookup;
         info.FillLabel("no_such_text");
-        Assert.Equal(PandaTexts.NOT_FOUND, info.LabelText);
+        Assert.Equal(LocalizationController.MISSING_TEXT, info.LabelText);
+        Assert.Contains(host.Logged, l => l.Message == "LOCALIZER :: VALUE - panda_no_such_text not found ");
     }
 
     [Fact]

@@ -123,7 +123,6 @@ public sealed class PandaTouchInputTests
         host.Controller.PlayerData.playerData.playerName = "Bao";
         Assert.Equal(AttributeType.Trinken, host.Panda().Bubble!.CheckToShowBubble());
         var info = ((PetPopups)host.Panda().Popups!).BubbleInfo!;
-        info.Localize = PandaTexts.Lookup;
         host.Step(30);
         TapBubble(host);
         Assert.True(info.IsOpen);

@@ -9,6 +9,7 @@ using PandaHome.Game.Tests.Popups;
 using PandaHome.Game.Tests.UI;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Shop;
 
@@ -152,7 +153,7 @@ public class CurrencyShopTests
         host.TapUi(CurrencyShopBuilder.BUY_BUTTON + 0);
         var message = host.Popups().Popup!;
         Assert.True(message.IsOpen);
-        Assert.Equal(UiTexts.Get(PopupCanvas.NOT_ENOUGH_DIAMONDS + "_info"), message.Title);
+        Assert.Equal(GameTexts.Get(PopupCanvas.NOT_ENOUGH_DIAMONDS + "_info"), message.Title);
         Assert.Equal(4, host.Record().diamonds);
         Assert.Equal(0, host.Drop().RunningFlights);
         Assert.Empty(host.Analytics.Named("changeDiamonds"));

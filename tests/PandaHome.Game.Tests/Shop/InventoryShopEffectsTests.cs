@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Shop;
 using PandaHome.Game.Tests.UI;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Shop;
 
@@ -19,13 +20,13 @@ public class InventoryShopEffectsTests
     public void TimedBoostersExplainThemselvesAndOtherEffectsShowTheirValue()
     {
         using var host = InventoryShopTestKit.Home();
-        string hours = UiTexts.Get("booster_time_hours");
-        string forever = UiTexts.Get("booster_time_unlimited");
+        string hours = GameTexts.Get("booster_time_hours");
+        string forever = GameTexts.Get("booster_time_unlimited");
         var cases = new (string Id, string[] Labels, string[] Icons)[]
         {
-            ("booster_1", new[] { UiTexts.Get("booster_toyball_info", InventoryShopTestKit.PET_NAME) + "\n 2 " + hours }, new[] { "" }),
-            ("booster_7", new[] { UiTexts.Get("booster_xp_triple_info") + "\n " + forever }, new[] { "" }),
-            ("extra_minigame_magicwand", new[] { UiTexts.Get("extra_magicwand_info", InventoryShopTestKit.PET_NAME) }, new[] { "" }),
+            ("booster_1", new[] { GameTexts.Get("booster_toyball_info") + "\n 2 " + hours }, new[] { "" }),
+            ("booster_7", new[] { GameTexts.Get("booster_xp_triple_info") + "\n " + forever }, new[] { "" }),
+            ("extra_minigame_magicwand", new[] { GameTexts.Get("extra_magicwand_info") }, new[] { "" }),
             ("food_5", new[] { "+65", "+10", "+5" }, new[] { HudPictures.FOOD, HudPictures.FUN, HudPictures.XP }),
         };
         foreach (var (id, labels, icons) in cases)
@@ -35,7 +36,7 @@ public class InventoryShopEffectsTests
             var chips = Shown(container);
             Assert.True(labels.SequenceEqual(chips.Select(c => c.GetText!.Content)), $"{id}: {string.Join(" | ", chips.Select(c => c.GetText!.Content))}");
             Assert.Equal(icons, chips.Select(c => c.GetImage!.GameObject.ActiveSelf ? c.GetImage.Picture : "").ToArray());
-            Assert.DoesNotContain(chips, c => c.GetText!.Content.Contains(UiTexts.PLAYER_NAME, StringComparison.Ordinal));
+            Assert.DoesNotContain(chips, c => c.GetText!.Content.Contains(LocalizationController.PLAYER_NAME, StringComparison.Ordinal));
         }
     }
 
@@ -49,7 +50,7 @@ public class InventoryShopEffectsTests
         Assert.Equal(2, container.Children.Count);
         var chip = Assert.Single(Shown(container));
         Assert.Equal(BackpackElementCreator.INFO_TWO_LINE_Y, chip.GetText!.RectTransform.AnchoredPosition.Y);
-        Assert.EndsWith("\n 6 " + UiTexts.Get("booster_time_hours"), chip.GetText.Content, StringComparison.Ordinal);
+        Assert.EndsWith("\n 6 " + GameTexts.Get("booster_time_hours"), chip.GetText.Content, StringComparison.Ordinal);
 
         BackpackElementCreator.InitEffectContainer(container, host.Item("extra_minigame_treasurehunt"));
         chip = Assert.Single(Shown(container));
@@ -72,8 +73,8 @@ public class InventoryShopEffectsTests
     public void TheDurationLabelNamesOnlyTimedBoosters()
     {
         using var host = InventoryShopTestKit.Home();
-        Assert.Equal("3 " + UiTexts.Get("booster_time_hours"), BackpackElementCreator.GetBoosterDurationLabel("booster_2"));
-        Assert.Equal(UiTexts.Get("booster_time_unlimited"), BackpackElementCreator.GetBoosterDurationLabel("booster_9"));
+        Assert.Equal("3 " + GameTexts.Get("booster_time_hours"), BackpackElementCreator.GetBoosterDurationLabel("booster_2"));
+        Assert.Equal(GameTexts.Get("booster_time_unlimited"), BackpackElementCreator.GetBoosterDurationLabel("booster_9"));
         Assert.Equal("", BackpackElementCreator.GetBoosterDurationLabel("food_1"));
         Assert.Equal("", BackpackElementCreator.GetBoosterDurationLabel("no_such_item"));
     }

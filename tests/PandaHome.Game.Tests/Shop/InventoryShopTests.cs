@@ -4,6 +4,7 @@ using PandaHome.Game.Player;
 using PandaHome.Game.Shop;
 using PandaHome.Game.Tests.UI;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Shop;
 
@@ -78,7 +79,7 @@ public class InventoryShopTests
 
         var message = host.Popups().Popup!;
         Assert.True(message.IsOpen);
-        Assert.Equal(UiTexts.Get(titleKey), message.Title);
+        Assert.Equal(GameTexts.Get(titleKey), message.Title);
         Assert.Equal((coins, diamonds), (host.Record().currency, host.Record().diamonds));
         Assert.Equal(0, host.Drop().RunningFlights);
         Assert.Same(host.Product(id), host.ShopController().CurrentSelection);

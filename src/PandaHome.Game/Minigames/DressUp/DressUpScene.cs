@@ -6,6 +6,7 @@ using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Pet;
 using PandaHome.Game.Scenes;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.DressUp;
 
@@ -215,7 +216,7 @@ public static class DressUpScene
         var tag = UiKit.Panel("DressUpWornTag", frame.Transform, UiKit.BOTTOM, new Vector2(0f, 34f), new Vector2(190f, 56f), new Color(255, 196, 80), 28f, raycast: false);
         tag.OutlineColor = Color.White;
         tag.OutlineWidth = 4f;
-        var caption = UiKit.Label("DressUpWornCaption", tag.Transform, UiTexts.Get(DressUpSkinStateButton.WEARING_KEY), 36f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(176f, 50f), outline: true);
+        var caption = UiKit.Label("DressUpWornCaption", tag.Transform, GameTexts.Get(DressUpSkinStateButton.WEARING_KEY), 36f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(176f, 50f), outline: true);
         caption.RectTransform.Stretch(8f, 2f, 8f, 4f);
         return picture;
     }

@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.DressUp;
 
@@ -112,7 +113,7 @@ public sealed class DressUpSkinStateButton : Component
         }
     }
 
-    public string GetLocaString(string key) => UiTexts.Get(key, GameController.Instance?.PlayerData.playerData.playerName);
+    public string GetLocaString(string key) => GameTexts.Get(key);
 
     private void SetLabel(string text)
     {

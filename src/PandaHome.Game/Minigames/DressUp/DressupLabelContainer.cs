@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.DressUp;
 
@@ -22,7 +23,7 @@ public sealed class DressupLabelContainer : Component
     public void UpdateContainer(DressUpAssetItem item, bool isLocked)
     {
         string playerName = GameController.Instance?.PlayerData.playerData.playerName ?? "";
-        string text = isLocked ? $"{UiTexts.Get(LEVEL_KEY, playerName)} {item.Activate}" : UiTexts.Get(item.SkinName, playerName);
+        string text = isLocked ? $"{GameTexts.Get(LEVEL_KEY)} {item.Activate}" : GameTexts.Get(item.SkinName);
         UpdateContainer(text, isLocked);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using PandaHome.Engine;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -69,7 +70,7 @@ public class BaseMinigameUi : Component
     {
         if (_descriptionPanel is not null)
         {
-            _descriptionPanel.Content = MinigameTexts.Get(description);
+            _descriptionPanel.Content = GameTexts.GetOptional(description);
         }
     }
 

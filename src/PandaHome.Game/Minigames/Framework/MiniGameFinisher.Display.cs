@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -78,8 +79,8 @@ public sealed partial class MiniGameFinisher
     public void UpdateScoreHeaderLabels()
     {
         bool time = _activeGameSettings?.GainType == GainType.Timebase;
-        SetText(_actualLabel, MinigamePanelTexts.Get(time ? "score_actualtime" : "score_actual"));
-        SetText(_bestLabel, MinigamePanelTexts.Get(time ? "score_besttime" : "score_best"));
+        SetText(_actualLabel, GameTexts.Get(time ? "score_actualtime" : "score_actual"));
+        SetText(_bestLabel, GameTexts.Get(time ? "score_besttime" : "score_best"));
     }
 
     /// <summary>Both score boxes show only for games with a score; only those keep a high score.</summary>

@@ -6,6 +6,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Services.Ads;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Flights;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -91,7 +92,7 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
         rewardedVideoWatched = false;
         _doubleCoinsPaid = false;
         _isRecord = false;
-        SetText(_label, MinigamePanelTexts.Get(currentScore == MinigameResults.ABORTED ? "game_aborted" : "game_finish"));
+        SetText(_label, GameTexts.Get(currentScore == MinigameResults.ABORTED ? "game_aborted" : "game_finish"));
         _activeGameSettings = gameSettings;
         ShowSticker();
         GetMinigameWinValue(currentScore);

@@ -79,6 +79,37 @@ public sealed partial class MiniGameManager : Component
         _currentGameSettings = null;
     }
 
+    /// <summary>
+    /// Whether the home scene has element <paramref name="elementIndex"/> (1-based): a stand in the minigame
+    /// table and a settings entry. What the command line's --minigame may name.
+    /// </summary>
+    public static bool IsElement(MiniGameSettings settings, int elementIndex) =>
+        // An element number without a stand has an empty row.
+        MinigameTable.ForElement(elementIndex) is { Key.Length: > 0 } && elementIndex <= settings.Settings.Count;
+
+    /// <summary>
+    /// Opens a shown element of the home scene's play as if the panda had just reached it: the shop, the
+    /// mailbox, or the need gate and then the minigame. False (and a log line) when it cannot be opened now.
+    /// </summary>
+    public bool OpenElement(int elementIndex)
+    {
+        int index = elementIndex - 1;
+        var element = index >= 0 && index < _interActiveElements.Length ? _interActiveElements[index] : null;
+        if (element is null || !EngineObject.IsAlive(element))
+        {
+            Log.Warning($"MiniGameManager :: the home scene has no element {elementIndex}");
+            return false;
+        }
+        if (GameController.Instance?.State != GameState.Game || !element.GameObject.ActiveInHierarchy)
+        {
+            Log.Warning($"MiniGameManager :: element {elementIndex} cannot be opened now (not in the home scene's play, or hidden while it cools down)");
+            return false;
+        }
+        SetInteractiveElement(element);
+        OnActiveElementReached();
+        return true;
+    }
+
     /// <summary>The panda has arrived at the current element.</summary>
     public void OnActiveElementReached()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -51,7 +52,7 @@ public sealed class MiniGameStartButton : Component
         }
         else if (_unlockText is not null)
         {
-            _unlockText.Content = MinigamePanelTexts.Get("btn_start");
+            _unlockText.Content = GameTexts.Get("btn_start");
         }
     }
 }

@@ -3,6 +3,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -70,7 +71,7 @@ public sealed class MiniGameStarter : BasePopupController
         _unlockLayer?.SetActive(locked);
         if (locked && _unlockLevelText is not null)
         {
-            _unlockLevelText.Content = MinigamePanelTexts.Get("lvl_label") + " " + setting.Activate;
+            _unlockLevelText.Content = GameTexts.Get("lvl_label") + " " + setting.Activate;
         }
         if (_unlockCurrencyIcon is not null)
         {
@@ -78,11 +79,11 @@ public sealed class MiniGameStarter : BasePopupController
         }
         if (_label is not null)
         {
-            _label.Content = MinigamePanelTexts.Get(setting.Label);
+            _label.Content = GameTexts.Get(setting.Label);
         }
         if (_description is not null)
         {
-            _description.Content = MinigamePanelTexts.Get(setting.Description);
+            _description.Content = GameTexts.GetOptional(setting.Description);
         }
         if (_picture is not null)
         {

@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Player;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -100,8 +101,8 @@ public static class MinigameEarlyUnlock
         message.RemoveListener();
         message.Type = PopupType.Decision;
         message.SetupLayout();
-        string text = string.Format(CultureInfo.InvariantCulture, MinigamePanelTexts.Get("mg_unlock_text"), cost, settings.Activate);
-        message.FillTextFields(MinigamePanelTexts.Get("mg_unlock_title"), text);
+        string text = string.Format(CultureInfo.InvariantCulture, GameTexts.Get("mg_unlock_text"), cost, settings.Activate);
+        message.FillTextFields(GameTexts.Get("mg_unlock_title"), text);
         message.SetButtonText(popups.GetLoca("btn_yes"), PopupButton.Yes);
         message.SetButtonText(popups.GetLoca("btn_no"), PopupButton.No);
         message.AddListener(_ =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Framework;
 
@@ -34,9 +35,9 @@ public static class MinigameUi
         var screen = Blocker("StartScreen", parent, new Color(40, 30, 20, 120));
         var card = UiKit.Card("StartScreenCard", screen.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(1080f, 660f));
         UiKit.Icon("StartScreenPicture", card.Transform, picture, UiKit.TOP_LEFT, new Vector2(50f, 40f), 130f);
-        UiKit.Label("StartScreenTitle", card.Transform, MinigameTexts.Get(titleKey), 96f, UiKit.INK, UiKit.TOP, new Vector2(0f, 45f), new Vector2(700f, 130f), outline: false);
-        var description = UiKit.Label("StartScreenDescription", card.Transform, MinigameTexts.Get(descriptionKey), 50f, UiKit.INK, UiKit.CENTER, new Vector2(0f, -10f), new Vector2(920f, 250f));
-        var start = UiKit.CandyButton(buttonName, card.Transform, MinigameTexts.Get("btn_start"), UiKit.BOTTOM, new Vector2(0f, -50f), new Vector2(460f, 160f), UiKit.GREEN, IconKind.Play, 76f);
+        UiKit.Label("StartScreenTitle", card.Transform, GameTexts.Get(titleKey), 96f, UiKit.INK, UiKit.TOP, new Vector2(0f, 45f), new Vector2(700f, 130f), outline: false);
+        var description = UiKit.Label("StartScreenDescription", card.Transform, GameTexts.Get(descriptionKey), 50f, UiKit.INK, UiKit.CENTER, new Vector2(0f, -10f), new Vector2(920f, 250f));
+        var start = UiKit.CandyButton(buttonName, card.Transform, GameTexts.Get("btn_start"), UiKit.BOTTOM, new Vector2(0f, -50f), new Vector2(460f, 160f), UiKit.GREEN, IconKind.Play, 76f);
         start.GameObject.AddComponent(new Scenes.Pulse());
         return (screen, description, start);
     }

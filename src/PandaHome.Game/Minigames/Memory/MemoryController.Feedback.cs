@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Memory;
 
@@ -26,7 +27,7 @@ public sealed partial class MemoryController
         PlayAudio(SOUND_STREAK);
         if (_streakText is not null)
         {
-            _streakText.Content = MinigameTexts.Get(STREAK_TEXT_KEY);
+            _streakText.Content = GameTexts.Get(STREAK_TEXT_KEY);
         }
         _streakAnimator?.SetTrigger(StreakBanner.PLAY_STREAK);
     }

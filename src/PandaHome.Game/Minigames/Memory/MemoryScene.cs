@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Memory;
 
@@ -64,7 +65,7 @@ public static class MemoryScene
         var (banner, streakText) = BuildStreakBanner(canvas.Transform);
 
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
-        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, "game_memory", "game_memory_info", START_BUTTON, IconKind.Heart);
+        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, MinigameTable.Memory.TitleKey, MinigameTable.Memory.DescriptionKey, START_BUTTON, IconKind.Heart);
         var (endScreen, finishScore) = BuildEndScreen(canvas.Transform);
 
         var ui = canvas.AddComponent(new MemoryUiController
@@ -164,7 +165,7 @@ public static class MemoryScene
         ribbon.OutlineWidth = 8f;
         UiKit.Icon("StreakStarLeft", go.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(-30f, 0f), 110f);
         UiKit.Icon("StreakStarRight", go.Transform, IconKind.Star, new Vector2(1f, 0.5f), new Vector2(30f, 0f), 110f);
-        var text = UiKit.Label("StreakText", go.Transform, MinigameTexts.Get(MemoryController.STREAK_TEXT_KEY), 84f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(340f, 120f), outline: true);
+        var text = UiKit.Label("StreakText", go.Transform, GameTexts.Get(MemoryController.STREAK_TEXT_KEY), 84f, Color.White, UiKit.CENTER, new Vector2(0f, -2f), new Vector2(340f, 120f), outline: true);
         var banner = go.AddComponent(new StreakBanner { _group = group });
         return (banner, text);
     }
@@ -175,7 +176,7 @@ public static class MemoryScene
         // The burst is centred on the card, which sits over the card grid.
         UiKit.Box("Celebration", screen.Transform, UiKit.CENTER, GRID_CENTER, new Vector2(1920f, 1080f)).AddComponent(new CelebrationBurst());
         var card = UiKit.Card("EndScreenCard", screen.Transform, UiKit.CENTER, GRID_CENTER, new Vector2(720f, 320f));
-        UiKit.Label("EndScreenTitle", card.Transform, MinigameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f));
+        UiKit.Label("EndScreenTitle", card.Transform, GameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f));
         UiKit.Icon("EndScreenStar", card.Transform, IconKind.Star, new Vector2(0f, 1f), new Vector2(80f, -40f), 120f);
         var score = UiKit.Label("EndScreenScore", card.Transform, "0", 110f, UiKit.INK, new Vector2(0.5f, 1f), new Vector2(40f, -30f), new Vector2(420f, 130f));
         screen.SetActive(false);

@@ -5,6 +5,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Sudoku;
 
@@ -54,7 +55,7 @@ public static class SudokuScene
         var inventory = BuildNumberBar(canvas.Transform, controller);
 
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
-        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, "game_sudoku", "game_sudoku_info", START_BUTTON, IconKind.Star);
+        var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, MinigameTable.Sudoku.TitleKey, MinigameTable.Sudoku.DescriptionKey, START_BUTTON, IconKind.Star);
         var (endScreen, finishTime) = BuildEndScreen(canvas.Transform);
 
         var ui = canvas.AddComponent(new SudokuUiController
@@ -142,7 +143,7 @@ public static class SudokuScene
         // The burst is centred on the card, which sits over the board.
         UiKit.Box("Celebration", screen.Transform, UiKit.CENTER, BOARD_CENTER, new Vector2(1920f, 1080f)).AddComponent(new CelebrationBurst());
         var card = UiKit.Card("EndScreenCard", screen.Transform, UiKit.CENTER, BOARD_CENTER, new Vector2(720f, 320f));
-        UiKit.Label("EndScreenTitle", card.Transform, MinigameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f), outline: false);
+        UiKit.Label("EndScreenTitle", card.Transform, GameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f), outline: false);
         UiKit.Icon("EndScreenStar", card.Transform, IconKind.Trophy, new Vector2(0f, 1f), new Vector2(60f, -40f), 110f);
         var time = UiKit.Label("EndScreenTime", card.Transform, TimeHelper.Parse(0), 100f, UiKit.INK, new Vector2(0.5f, 1f), new Vector2(40f, -30f), new Vector2(420f, 130f));
         screen.SetActive(false);

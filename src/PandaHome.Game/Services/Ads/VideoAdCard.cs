@@ -3,6 +3,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Services.Ads;
 
@@ -38,7 +39,7 @@ public sealed class VideoAdCard : Component
         canvas.AddComponent(new Image { Color = new Color(20, 14, 10, 225), RaycastTarget = true });
 
         var card = UiKit.Card("VideoCard", canvas.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(1140f, 800f));
-        UiKit.Label("VideoTitle", card.Transform, ServiceTexts.Get("video_title"), 72f, UiKit.INK, UiKit.TOP, new Vector2(0f, 28f), new Vector2(900f, 100f));
+        UiKit.Label("VideoTitle", card.Transform, GameTexts.Get("video_title"), 72f, UiKit.INK, UiKit.TOP, new Vector2(0f, 28f), new Vector2(900f, 100f));
         var frame = UiKit.Panel("VideoFrame", card.Transform, UiKit.TOP, new Vector2(0f, 140f), new Vector2(1000f, 480f), new Color(70, 52, 40), 34f, raycast: false);
         var screen = UiKit.Box("VideoScreen", frame.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(960f, 440f));
         screen.AddComponent(new Image { Shape = new VideoFilm(), RaycastTarget = false });
@@ -46,7 +47,7 @@ public sealed class VideoAdCard : Component
         var track = UiKit.Panel("VideoProgressTrack", card.Transform, UiKit.BOTTOM, new Vector2(0f, -120f), new Vector2(1000f, 34f), new Color(236, 220, 196), 17f, raycast: false);
         var fill = UiKit.Panel("VideoProgress", track.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(1000f, 34f), UiKit.GREEN, 17f, raycast: false);
         fill.RectTransform.Stretch();
-        UiKit.Label("VideoEndsIn", card.Transform, ServiceTexts.Get("video_ends_in"), 46f, UiKit.INK, UiKit.BOTTOM_LEFT, new Vector2(90f, -22f), new Vector2(700f, 80f), TextAnchor.MiddleLeft);
+        UiKit.Label("VideoEndsIn", card.Transform, GameTexts.Get("video_ends_in"), 46f, UiKit.INK, UiKit.BOTTOM_LEFT, new Vector2(90f, -22f), new Vector2(700f, 80f), TextAnchor.MiddleLeft);
         var badge = UiKit.Panel("VideoCountdownBadge", card.Transform, UiKit.BOTTOM_RIGHT, new Vector2(-90f, -14f), new Vector2(96f, 96f), UiKit.ORANGE, 48f, raycast: false);
         badge.OutlineColor = Color.White;
         badge.OutlineWidth = 6f;

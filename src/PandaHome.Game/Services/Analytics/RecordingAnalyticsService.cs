@@ -1,6 +1,6 @@
 namespace PandaHome.Game.Services.Analytics;
 
-/// <summary>Keeps every event in memory, for tests and the headless host.</summary>
+/// <summary>Keeps every event in memory: the tests' record, and the game's analytics where the host gives none.</summary>
 public sealed class RecordingAnalyticsService : IAnalyticsService
 {
     public sealed record Event(string Name, IReadOnlyDictionary<string, object> Parameters);

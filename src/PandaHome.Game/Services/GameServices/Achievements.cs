@@ -1,7 +1,7 @@
 namespace PandaHome.Game.Services.GameServices;
 
-/// <summary>One achievement: the name the game reports it by, the client's identifier, and its English texts.</summary>
-public sealed record Achievement(string Name, string Id, string Title, string Description);
+/// <summary>One achievement: the name the game reports it by and the client's identifier; its texts are under <see cref="Achievements.TitleKey"/>.</summary>
+public sealed record Achievement(string Name, string Id);
 
 /// <summary>
 /// The 31 achievements the game knows, in their given order. The identifiers are the game-services
@@ -26,37 +26,37 @@ public static class Achievements
 
     private static readonly Achievement[] s_all =
     {
-        A(ACH_NAME, "A name for your panda", "Give your panda a name and go home together."),
-        A("ACH_XP_2", "Level 2", "Reach level 2."),
-        A("ACH_XP_5", "Level 5", "Reach level 5."),
-        A("ACH_XP_10", "Level 10", "Reach level 10."),
-        A("ACH_XP_15", "Level 15", "Reach level 15."),
-        A("ACH_XP_20", "Level 20", "Reach level 20."),
-        A("ACH_XP_25", "Level 25", "Reach level 25."),
-        A("ACH_XP_30", "Level 30", "Reach level 30."),
-        A(ACH_ENERGY_0, "Fast asleep", "Play until your panda has no energy left."),
-        A("ACH_COLLECT_COINS_100", "Coin collector", "Pick up 100 coins at home."),
-        A("ACH_SKIN_CHANGE", "New look", "Dress your panda in a new skin."),
-        A(ACH_FLEA_FINISH, "Flea hunter", "Finish a flea hunt."),
-        A("ACH_DREAM_FINISH", "Sweet dreams", "Count the sheep until the end."),
-        A(ACH_FLYINGPANDA_FINISH, "Flying panda", "Finish a flight."),
-        A(ACH_CLIMB_FINISH, "Climber", "Finish a climb."),
-        A(ACH_SUDOKU_FINISH, "Number friend", "Finish a sudoku."),
-        A(ACH_FRUITSALAD_FINISH, "Fruit salad", "Finish the fruit game."),
-        A("ACH_SHOP_FINISH", "Shopper", "Visit the shop."),
-        A("ACH_RELAX_FINISH", "Time to relax", "Rest at the well or in the cave."),
-        A(ACH_PAIRS_FINISH, "Good memory", "Finish a memory game."),
-        A("ACH_BATH_FINISH", "Squeaky clean", "Give your panda a bath."),
-        A(ACH_FLYINGPANDA_25, "High flyer", "Score 25 in the flight."),
-        A(ACH_FLYINGPANDA_50, "Sky panda", "Score 50 in the flight."),
-        A(ACH_FLYINGPANDA_75, "Cloud king", "Score 75 in the flight."),
-        A(ACH_CLIMB_25, "Up the tree", "Score 25 in the climb."),
-        A(ACH_CLIMB_50, "Tree top", "Score 50 in the climb."),
-        A(ACH_CLIMB_100, "Sky climber", "Score 100 in the climb."),
-        A("ACH_QUEST_FINISH", "Adventurer", "Finish a quest."),
-        A("ACH_TUTORIAL_FINISH", "Ready to play", "Finish the tutorial."),
-        A("ACH_TREASUREHUNT_FINISH", "Treasure hunter", "Finish a treasure hunt."),
-        A("ACH_MAILBOX_FINISH", "You've got mail", "Open the mailbox with an offer."),
+        A(ACH_NAME),
+        A("ACH_XP_2"),
+        A("ACH_XP_5"),
+        A("ACH_XP_10"),
+        A("ACH_XP_15"),
+        A("ACH_XP_20"),
+        A("ACH_XP_25"),
+        A("ACH_XP_30"),
+        A(ACH_ENERGY_0),
+        A("ACH_COLLECT_COINS_100"),
+        A("ACH_SKIN_CHANGE"),
+        A(ACH_FLEA_FINISH),
+        A("ACH_DREAM_FINISH"),
+        A(ACH_FLYINGPANDA_FINISH),
+        A(ACH_CLIMB_FINISH),
+        A(ACH_SUDOKU_FINISH),
+        A(ACH_FRUITSALAD_FINISH),
+        A("ACH_SHOP_FINISH"),
+        A("ACH_RELAX_FINISH"),
+        A(ACH_PAIRS_FINISH),
+        A("ACH_BATH_FINISH"),
+        A(ACH_FLYINGPANDA_25),
+        A(ACH_FLYINGPANDA_50),
+        A(ACH_FLYINGPANDA_75),
+        A(ACH_CLIMB_25),
+        A(ACH_CLIMB_50),
+        A(ACH_CLIMB_100),
+        A("ACH_QUEST_FINISH"),
+        A("ACH_TUTORIAL_FINISH"),
+        A("ACH_TREASUREHUNT_FINISH"),
+        A("ACH_MAILBOX_FINISH"),
     };
 
     private static readonly Dictionary<string, Achievement> s_byName = s_all.ToDictionary(a => a.Name, StringComparer.Ordinal);
@@ -68,9 +68,11 @@ public static class Achievements
     public static Achievement? Find(string nameOrId) =>
         s_byName.TryGetValue(nameOrId, out var byName) ? byName : s_byId.GetValueOrDefault(nameOrId);
 
-    /// <summary>The text key of an achievement's title; its description is the key followed by "_info".</summary>
+    /// <summary>The text key of an achievement's title.</summary>
     public static string TitleKey(Achievement achievement) => achievement.Name.ToLowerInvariant();
 
-    private static Achievement A(string name, string title, string description) =>
-        new(name, "pandahome." + name.ToLowerInvariant(), title, description);
+    /// <summary>The text key of an achievement's description: its title key followed by "_info".</summary>
+    public static string DescriptionKey(Achievement achievement) => TitleKey(achievement) + "_info";
+
+    private static Achievement A(string name) => new(name, "pandahome." + name.ToLowerInvariant());
 }

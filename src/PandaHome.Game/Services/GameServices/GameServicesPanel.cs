@@ -5,6 +5,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.UI;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Services.GameServices;
 
@@ -15,8 +16,9 @@ public enum GameServicesPanelMode
 }
 
 /// <summary>
-/// The desktop client's own panels, drawn by the game: the 31 trophies as a grid (won ones in gold; a
-/// tap tells how to win one) and the best score of every minigame that has a leaderboard.
+/// The game-services panels for a client without panels of its own (the desktop's): the 31 trophies as a
+/// grid (won ones in gold; a tap tells how to win one) and the best score of every minigame that has a
+/// leaderboard.
 /// </summary>
 public sealed class GameServicesPanel : Component
 {
@@ -38,7 +40,7 @@ public sealed class GameServicesPanel : Component
     public static GameServicesPanel? Current { get; private set; }
 
     /// <summary>Builds the panel afresh for the client's profile and shows it.</summary>
-    public static void Open(DesktopGameServicesClient client, GameServicesPanelMode mode)
+    public static void Open(IGameServicesProfile client, GameServicesPanelMode mode)
     {
         Close();
         var canvas = UiKit.Canvas(CANVAS_NAME, SORTING_ORDER);
@@ -47,7 +49,7 @@ public sealed class GameServicesPanel : Component
         var card = UiKit.Card("GameServicesCard", canvas.Transform, UiKit.CENTER, Vector2.Zero, CARD_SIZE);
         bool trophies = mode == GameServicesPanelMode.Achievements;
         UiKit.Icon("GameServicesIcon", card.Transform, IconKind.Trophy, UiKit.TOP_LEFT, new Vector2(50f, 30f), 120f);
-        UiKit.Label("GameServicesTitle", card.Transform, ServiceTexts.Get(trophies ? "gs_achievements_title" : "gs_leaderboard_title"), 80f, UiKit.INK,
+        UiKit.Label("GameServicesTitle", card.Transform, GameTexts.Get(trophies ? "gs_achievements_title" : "gs_leaderboard_title"), 80f, UiKit.INK,
             UiKit.TOP, new Vector2(0f, 30f), new Vector2(1000f, 120f));
         var panel = canvas.AddComponent(new GameServicesPanel { Mode = mode });
         var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(-30f, 30f), 110f, UiKit.PINK);
@@ -58,15 +60,15 @@ public sealed class GameServicesPanel : Component
         });
 
         string who = client.IsAuthenticated
-            ? ServiceTexts.Get("gs_signed_in_as") + ": " + client.UserName
-            : ServiceTexts.Get("gs_not_signed_in");
+            ? GameTexts.Get("gs_signed_in_as") + ": " + client.UserName
+            : GameTexts.Get("gs_not_signed_in");
         if (trophies)
         {
             int won = Achievements.All.Count(a => client.UnlockedAchievements.Contains(a.Id));
-            who += $"   ·   {won} / {Achievements.All.Count} " + ServiceTexts.Get("gs_unlocked");
+            who += $"   ·   {won} / {Achievements.All.Count} " + GameTexts.Get("gs_unlocked");
         }
         UiKit.Label("GameServicesPlayer", card.Transform, who, 42f, UiKit.INK.Lighter(0.25f), UiKit.TOP, new Vector2(0f, 150f), new Vector2(1400f, 60f));
-        panel._footer = UiKit.Label("GameServicesFooter", card.Transform, trophies ? ServiceTexts.Get("gs_tap_a_trophy") : "", 40f, UiKit.INK,
+        panel._footer = UiKit.Label("GameServicesFooter", card.Transform, trophies ? GameTexts.Get("gs_tap_a_trophy") : "", 40f, UiKit.INK,
             UiKit.BOTTOM, new Vector2(0f, -12f), new Vector2(1500f, 76f));
         if (trophies)
         {
@@ -105,7 +107,7 @@ public sealed class GameServicesPanel : Component
         }
     }
 
-    private void BuildTrophies(Transform card, DesktopGameServicesClient client)
+    private void BuildTrophies(Transform card, IGameServicesProfile client)
     {
         var unlocked = client.UnlockedAchievements;
         float gridWidth = COLUMNS * TILE_SIZE.X + (COLUMNS - 1) * 12f;
@@ -131,12 +133,12 @@ public sealed class GameServicesPanel : Component
         }
     }
 
-    private void BuildBoards(Transform card, DesktopGameServicesClient client)
+    private void BuildBoards(Transform card, IGameServicesProfile client)
     {
         var boards = Boards();
         if (boards.Count == 0)
         {
-            ShowFooter(ServiceTexts.Get("gs_no_score"));
+            ShowFooter(GameTexts.Get("gs_no_score"));
             return;
         }
         const float ROW_HEIGHT = 104f;
@@ -148,8 +150,8 @@ public sealed class GameServicesPanel : Component
                 i % 2 == 0 ? new Color(255, 240, 222) : new Color(250, 232, 210), 30f, raycast: false);
             var sticker = UiKit.Box("BoardSticker", row.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(100f, 100f));
             sticker.AddComponent(new MinigameSticker { Sticker = settings.StickerImage });
-            UiKit.Label("BoardName", row.Transform, MinigamePanelTexts.Get(settings.Label), 48f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(650f, 90f), TextAnchor.MiddleLeft);
-            string best = scores.Count == 0 ? ServiceTexts.Get("gs_no_score") : Format(settings.GainType, Best(settings.GainType, scores));
+            UiKit.Label("BoardName", row.Transform, GameTexts.Get(settings.Label), 48f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(650f, 90f), TextAnchor.MiddleLeft);
+            string best = scores.Count == 0 ? GameTexts.Get("gs_no_score") : Format(settings.GainType, Best(settings.GainType, scores));
             var score = UiKit.Label("BoardBest", row.Transform, best, 54f, scores.Count == 0 ? UiKit.INK.Lighter(0.4f) : UiKit.ORANGE.Darker(0.1f),
                 new Vector2(1f, 0.5f), new Vector2(-40f, 0f), new Vector2(520f, 90f), TextAnchor.MiddleRight);
             score.OutlineColor = scores.Count == 0 ? null : new Color(255, 255, 255, 200);
@@ -186,7 +188,7 @@ public sealed class GameServicesPanel : Component
     public static string Format(GainType type, long score) =>
         type == GainType.Timebase ? TimeHelper.Parse((int)Math.Clamp(score / 1000, 0, int.MaxValue)) : score.ToString(CultureInfo.InvariantCulture);
 
-    private static string Title(Achievement a) => ServiceTexts.Get(Achievements.TitleKey(a), a.Title);
+    private static string Title(Achievement a) => GameTexts.Get(Achievements.TitleKey(a));
 
-    private static string Description(Achievement a) => ServiceTexts.Get(Achievements.TitleKey(a) + "_info", a.Description);
+    private static string Description(Achievement a) => GameTexts.Get(Achievements.DescriptionKey(a));
 }

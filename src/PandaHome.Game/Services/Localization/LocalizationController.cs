@@ -71,23 +71,14 @@ public sealed class LocalizationController
         {
             return value;
         }
-        Log.Warning("LOCALIZER :: VALUE - " + key + " not found ");
-        return missingTextString;
+        return NotFound(key);
     }
 
-    /// <summary>The text of a key with every "[playername]" replaced by the pet's name.</summary>
-    public string GetLocalizedValue(string key, string playerName) => WithPlayerName(GetLocalizedValue(key), playerName);
-
-    /// <summary>True and the text when the key is known; no log line, for callers that have a fallback of their own.</summary>
-    public bool TryGetLocalizedValue(string key, out string value)
+    /// <summary>What a lookup of a key without a text answers, with its log line; also for a lookup before any controller exists.</summary>
+    public static string NotFound(string? key)
     {
-        if (key is not null && localizedText.TryGetValue(key, out var found))
-        {
-            value = found;
-            return true;
-        }
-        value = missingTextString;
-        return false;
+        Log.Warning("LOCALIZER :: VALUE - " + key + " not found ");
+        return MISSING_TEXT;
     }
 
     /// <summary>Takes the language from the device's system language, replacing one set by hand.</summary>

@@ -10,14 +10,8 @@ namespace PandaHome.Game.Services.Localization;
 /// </summary>
 public sealed class LocalizationText : Component
 {
-    /// <summary>The name shown before the player has named the pet.</summary>
-    public const string PET_NAME_FALLBACK = "Panda";
-
     /// <summary>The localization key, set by the builder.</summary>
     public string key = "";
-
-    /// <summary>Replaces "[playername]" with the pet's name from the player record.</summary>
-    public bool replacePlayerName;
 
     internal Text? _text;
     private LocalizationController? _source;
@@ -25,18 +19,19 @@ public sealed class LocalizationText : Component
 
     public Text? Target => _text;
 
-    /// <summary>Puts a localized label on a text element and returns the text.</summary>
-    public static Text Attach(Text text, string key, bool replacePlayerName = false)
+    /// <summary>
+    /// Puts a localized label on a text element and returns the text. With the texts loaded it shows
+    /// its text at once; otherwise it keeps what the builder set until they are.
+    /// </summary>
+    public static Text Attach(Text text, string key)
     {
-        var existing = text.GameObject.GetComponent<LocalizationText>();
-        if (existing is not null)
+        var label = text.GameObject.GetComponent<LocalizationText>();
+        if (label is null)
         {
-            existing.key = key;
-            existing.replacePlayerName = replacePlayerName;
-            existing.Refresh();
-            return text;
+            label = text.GameObject.AddComponent(new LocalizationText { key = key, _text = text });
         }
-        text.GameObject.AddComponent(new LocalizationText { key = key, replacePlayerName = replacePlayerName, _text = text });
+        label.key = key;
+        label.Refresh();
         return text;
     }
 
@@ -53,8 +48,9 @@ public sealed class LocalizationText : Component
 
     protected override void OnEnable()
     {
-        // A label that was hidden while the texts changed catches up when it shows again.
-        if (_source is not null && _source.Version != _shownVersion)
+        // A label built before the texts loaded, or hidden while they changed, catches up the moment it
+        // shows, so no frame draws the builder's placeholder.
+        if (GameController.Instance?.Localizor is { } localizor && localizor.Version != _shownVersion)
         {
             Refresh();
         }
@@ -73,13 +69,7 @@ public sealed class LocalizationText : Component
         {
             return;
         }
-        string value = localizor.GetLocalizedValue(key);
-        if (replacePlayerName)
-        {
-            var name = GameController.Instance?.PlayerData.playerData.playerName;
-            value = LocalizationController.WithPlayerName(value, string.IsNullOrEmpty(name) ? PET_NAME_FALLBACK : name);
-        }
-        _text.Content = value;
+        _text.Content = LocalizationController.WithPlayerName(localizor.GetLocalizedValue(key), GameTexts.PetName());
         _shownVersion = localizor.Version;
     }
 

@@ -2,6 +2,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Player;
 using PandaHome.Game.Player.Boosters;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Services.Notifications;
 
@@ -14,7 +15,6 @@ public sealed class LocalNotificationController
 {
     public const double THREE_DAYS_SECONDS = 259200;
     public const double SEVEN_DAYS_SECONDS = 604800;
-    public const string PLAYER_NAME_MARK = "[playername]";
     public const string SMALL_ICON = "icon_message";
 
     /// <summary>A food reminder is pointless while one of these keeps the panda fed.</summary>
@@ -100,7 +100,7 @@ public sealed class LocalNotificationController
     public void CreateNotification(NotificationData record)
     {
         string text = Localize?.Invoke(record.message) ?? record.message;
-        text = text.Replace(PLAYER_NAME_MARK, _playerData.playerData.playerName, StringComparison.Ordinal);
+        text = LocalizationController.WithPlayerName(text, _playerData.playerData.playerName);
         if (record.condition == ConditionType.Essen && IsHungerBoosterRunning())
         {
             return;

@@ -2,7 +2,7 @@ using PandaHome.Engine;
 
 namespace PandaHome.Game.Services.Notifications;
 
-/// <summary>Keeps every scheduled reminder in memory, for tests and the headless host.</summary>
+/// <summary>Keeps every scheduled reminder in memory: the tests' record, and the game's reminders where the host gives none.</summary>
 public sealed class RecordingNotificationService : ILocalNotificationService
 {
     public sealed record Reminder(double DelaySeconds, string Title, string Message, Color IconColor, string Icon, bool Silent);

@@ -3,6 +3,7 @@ using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Services.Analytics;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.UI.Popups;
 
@@ -299,7 +300,7 @@ public sealed class PopupCanvas : BaseCanvasController
 
     public bool CheckIfCurrencyShopCanOpen() => Manager.CurrentPopup is not { Role: PopupRole.Mailbox };
 
-    public string GetLoca(string key) => UiTexts.Get(key, GameController.Instance?.PlayerData.playerData.playerName);
+    public string GetLoca(string key) => GameTexts.Get(key);
 
     private void OpenCurrencyShop(int tab)
     {

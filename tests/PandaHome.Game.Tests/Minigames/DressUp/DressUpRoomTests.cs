@@ -8,6 +8,7 @@ using PandaHome.Game.Shop;
 using PandaHome.Game.Tests.Pet;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Minigames.DressUp;
 
@@ -100,7 +101,7 @@ internal static class DressUpRoad
 
 public sealed class DressUpRoomTests
 {
-    private static string Text(string key) => UiTexts.Get(key, "Panda");
+    private static string Text(string key) => GameTexts.Get(key);
 
     [Fact]
     public void TheRoomOpensAtOnceOnTheWornSkinAndRegistersItself()

@@ -4,6 +4,7 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Scenes;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Minigames.Framework;
 
@@ -80,7 +81,7 @@ public class LifecycleTests
         Assert.Equal(-1, game.Score);
         host.RunUntilResultPanel();
         host.StepSeconds(2);
-        Assert.Equal(MinigamePanelTexts.Get("game_aborted"), host.Finisher()._label!.Content);
+        Assert.Equal(GameTexts.Get("game_aborted"), host.Finisher()._label!.Content);
         Assert.Single(host.Logged, l => l.Message.StartsWith("SceneManagmentController::UnLoadLevel", StringComparison.Ordinal));
     }
 

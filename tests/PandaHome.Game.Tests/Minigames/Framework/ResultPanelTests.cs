@@ -7,6 +7,7 @@ using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Tests.UI;
 using PandaHome.Game.UI.Flights;
 using PandaHome.Game.UI.Popups;
+using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Minigames.Framework;
 
@@ -80,7 +81,7 @@ public class ResultPanelTests
         Assert.Equal(95, highScores[FrameworkTestKit.GAME_ID]);
         Assert.Equal("01:35", host.Finisher()._currentScore!.Content);
         Assert.Equal("01:35", host.Finisher()._highScore!.Content);
-        Assert.Equal(MinigamePanelTexts.Get("score_actualtime"), host.Finisher()._actualLabel!.Content);
+        Assert.Equal(GameTexts.Get("score_actualtime"), host.Finisher()._actualLabel!.Content);
         Assert.Equal((95000L, "lb_test_android"), Assert.Single(host.GameServiceRecorder.Scores));
         Assert.True(host.Finisher().IsNewRecord);
         host.Back();
@@ -123,7 +124,7 @@ public class ResultPanelTests
 
         host.PlayToResult(settings, MinigameResults.ABORTED);
         host.StepSeconds(4);
-        Assert.Equal(MinigamePanelTexts.Get("game_aborted"), host.Finisher()._label!.Content);
+        Assert.Equal(GameTexts.Get("game_aborted"), host.Finisher()._label!.Content);
         Assert.Equal(0, host.Need(AttributeType.Energie));
         Assert.Equal(coins, record.currency);
         Assert.Equal(30, host.Need(AttributeType.Spass));
@@ -274,6 +275,6 @@ public class ResultPanelTests
         Assert.Equal(AttributeType.Hygiene, finisher._attributeElement!.Type);
         Assert.Equal("5", finisher._playerLevelElement!.LevelText);
         Assert.Equal("+6", finisher._coinGainValue!.Content);
-        Assert.Equal(MinigamePanelTexts.Get("game_finish"), finisher._label!.Content);
+        Assert.Equal(GameTexts.Get("game_finish"), finisher._label!.Content);
     }
 }

@@ -30,7 +30,7 @@ public class StartPanelTests
         var starter = OpenLockedElement(host, activate: 7);
         Assert.True(starter.IsLocked);
         Assert.Equal("9", starter._startButton!.PriceText);
-        Assert.Equal(MinigamePanelTexts.Get("lvl_label") + " 7", starter._unlockLevelText!.Content);
+        Assert.Equal("Level 7", starter._unlockLevelText!.Content);
         Assert.True(starter._unlockLayer!.ActiveSelf);
     }
 
@@ -87,8 +87,8 @@ public class StartPanelTests
         host.OpenStartPanel(FrameworkTestKit.Settings(GainType.Scorebase, 1));
         var starter = host.Panels().Starter!;
         Assert.False(starter.IsLocked);
-        Assert.Equal(MinigamePanelTexts.Get("btn_start"), starter._startButton!._unlockText!.Content);
-        Assert.Equal(MinigamePanelTexts.Get("game_sudoku"), starter._label!.Content);
+        Assert.Equal("Start", starter._startButton!._unlockText!.Content);
+        Assert.Equal("Sudoku", starter._label!.Content);
         Assert.Equal("panel_sudoku", starter._picture!.Sticker);
 
         host.TapUi(MiniGamePanelsBuilder.CLOSE_BUTTON);

@@ -1,5 +1,6 @@
 using PandaHome.Engine;
 using PandaHome.Game.Core;
+using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Tests.Services.Localization;
@@ -34,6 +35,31 @@ public class LocalizedStartUpTests
         Assert.Equal(expected, host.Controller.Language);
         Assert.True(host.Controller.Localizor.GetIsReady());
         Assert.Equal(playLabel, StartLabel());
+        Assert.DoesNotContain(host.Logged, l => l.Message.Contains(" not found "));
+    }
+
+    public static TheoryData<string, string> HiddenPanelLabels => new()
+    {
+        { MiniGamePanelsBuilder.CONTINUE_BUTTON, "Zurück" },
+        { MiniGamePanelsBuilder.REPLAY_BUTTON, "Nochmal" },
+        { "StartRewardsLabel", "Deine Belohnungen" },
+        { "NewRecordLabel", "Neuer Rekord!" },
+    };
+
+    /// <summary>The minigame panels are built hidden, before the texts load; the moment one shows, it speaks the language.</summary>
+    [Theory]
+    [MemberData(nameof(HiddenPanelLabels))]
+    public void AHiddenPanelsLabelShowsItsTextTheMomentThePanelShows(string name, string expected)
+    {
+        using var host = BootIn("de");
+        var label = host.Controller.UIController.Canvas_MiniGame.GetComponentsInChildren<Text>(includeInactive: true)
+            .Single(t => t.Name == name || t.Transform.Parent?.GameObject.Name == name);
+        Assert.False(label.GameObject.ActiveInHierarchy);
+        for (var t = label.Transform; t is not null; t = t.Parent)
+        {
+            t.GameObject.SetActive(true);
+        }
+        Assert.Equal(expected, label.Content);
         Assert.DoesNotContain(host.Logged, l => l.Message.Contains(" not found "));
     }
 

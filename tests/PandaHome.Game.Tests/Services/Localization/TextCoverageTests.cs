@@ -58,7 +58,11 @@ public partial class TextCoverageTests
         }
     }
 
-    /// <summary>Every text key written as a literal in the game's code, and the title and description keys of every achievement it names.</summary>
+    /// <summary>
+    /// Every text key written as a literal in the game's code: those with a key's prefix, and whatever
+    /// the code hands the lookup or a label directly, whatever it starts with; plus the title and
+    /// description keys of every achievement it names.
+    /// </summary>
     private static IEnumerable<string> CodeKeys()
     {
         string source = Path.Combine(RepositoryRoot(), "src", "PandaHome.Game");
@@ -78,6 +82,10 @@ public partial class TextCoverageTests
                     yield return value;
                 }
             }
+            foreach (Match m in LookedUp().Matches(text))
+            {
+                yield return m.Groups[1].Value + m.Groups[2].Value + m.Groups[3].Value;
+            }
             foreach (Match m in Achievement().Matches(text))
             {
                 yield return m.Groups[1].Value.ToLowerInvariant();
@@ -88,6 +96,10 @@ public partial class TextCoverageTests
 
     [GeneratedRegex("\"([a-z][a-z0-9]*(?:_[a-z0-9]+)+)\"")]
     private static partial Regex Literal();
+
+    /// <summary>A literal given to the lookup, to a label binding as its last argument, or kept whole as a "_KEY" constant.</summary>
+    [GeneratedRegex("(?:GameTexts\\.Get(?:Optional)?\\(\"([^\"]+)\"\\)|(?:Attach|Localized|LocalizedLabel)\\(.*, \"([^\"]+)\"\\)|_KEY = \"([^\"]+)\";)")]
+    private static partial Regex LookedUp();
 
     [GeneratedRegex("\"(ACH_[A-Z0-9_]+)\"")]
     private static partial Regex Achievement();

@@ -1,15 +1,16 @@
 using System.Text;
 using System.Text.Json;
 using PandaHome.Engine;
+using PandaHome.Game.Services.Analytics;
 
-namespace PandaHome.Game.Services.Analytics;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// The desktop's analytics: every event is appended as one JSON line to <c>analytics.jsonl</c> in the
 /// data folder and goes nowhere else. This is a children's game; nothing is sent over the network.
 /// The file is appended to rather than rewritten: a line torn by a crash loses that one event only.
 /// </summary>
-public sealed class LocalAnalyticsService(string dataFolder) : IAnalyticsService
+internal sealed class LocalAnalyticsService(string dataFolder) : IAnalyticsService
 {
     public const string FILE_NAME = "analytics.jsonl";
 

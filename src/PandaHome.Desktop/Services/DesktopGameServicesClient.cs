@@ -1,13 +1,14 @@
 using PandaHome.Engine;
+using PandaHome.Game.Services.GameServices;
 
-namespace PandaHome.Game.Services.GameServices;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// The desktop's game-services client: signing in gives a local profile named after the system user;
 /// its achievements and leaderboard scores are kept in a file of the data folder, and its two panels
-/// are drawn by the game.
+/// are the game's own panels, shown with this profile.
 /// </summary>
-public sealed class DesktopGameServicesClient : IGameServicesClient
+internal sealed class DesktopGameServicesClient : IGameServicesClient, IGameServicesProfile
 {
     public const string FILE_NAME = "gameservices.json";
     public const string DEFAULT_PROFILE = "Player";
@@ -28,7 +29,7 @@ public sealed class DesktopGameServicesClient : IGameServicesClient
     public string UserName => _profile ?? "";
 
     /// <summary>Opens the panels; the game's panel plugs in here, and tests count the calls instead.</summary>
-    public Action<DesktopGameServicesClient, GameServicesPanelMode> OpenPanel { get; set; } = GameServicesPanel.Open;
+    public Action<IGameServicesProfile, GameServicesPanelMode> OpenPanel { get; set; } = GameServicesPanel.Open;
 
     public void Configure(bool savedGames, bool debugLog) =>
         Log.Info($"GameServices :: desktop profiles in {Store.FilePath} (saved games {(savedGames ? "on" : "off")}, kept by the game's own save)");

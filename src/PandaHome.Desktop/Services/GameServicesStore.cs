@@ -1,17 +1,15 @@
 using System.Text.Json;
 using PandaHome.Engine;
+using PandaHome.Game.Services.GameServices;
 
-namespace PandaHome.Game.Services.GameServices;
-
-/// <summary>One leaderboard entry: the score and when it was reported.</summary>
-public sealed record ScoreEntry(long Score, DateTime Time);
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// The desktop profiles' achievements and leaderboard scores, kept in one JSON file of the data folder
 /// and rewritten whole (through a temp file) after every change. A file that cannot be read is set
 /// aside as ".bad" and the profiles start again, so one broken write never stops the game.
 /// </summary>
-public sealed class GameServicesStore
+internal sealed class GameServicesStore
 {
     public const int SCORES_KEPT = 10;
 

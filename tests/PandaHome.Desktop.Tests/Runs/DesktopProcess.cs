@@ -1,28 +1,12 @@
 using System.Diagnostics;
 
-namespace PandaHome.Game.Tests.Desktop;
+namespace PandaHome.Desktop.Tests.Runs;
 
 /// <summary>Runs the real desktop build as a child process, as a player's shell or session manager would.</summary>
 internal static class DesktopProcess
 {
-    /// <summary>The desktop build of the same configuration as these tests; the test project makes sure it is built.</summary>
-    public static string DllPath
-    {
-        get
-        {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            string configuration = dir.Parent?.Parent?.Name == "bin" ? dir.Parent.Name : "Debug";
-            while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PandaHome.slnx")))
-            {
-                dir = dir.Parent;
-            }
-            if (dir is null)
-            {
-                throw new InvalidOperationException("The repository root was not found above " + AppContext.BaseDirectory);
-            }
-            return Path.Combine(dir.FullName, "src", "PandaHome.Desktop", "bin", configuration, "net10.0", "PandaHome.dll");
-        }
-    }
+    /// <summary>The desktop build, copied beside these tests by the project reference.</summary>
+    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "PandaHome.dll");
 
     public static ProcessStartInfo StartInfo(params string[] args)
     {

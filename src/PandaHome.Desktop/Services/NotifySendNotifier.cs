@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using PandaHome.Engine;
 
-namespace PandaHome.Game.Services.Notifications;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// Shows notifications through <c>notify-send</c> where the desktop has it. The program is started
 /// with an argument list and never through a shell: the message carries the pet's name, which the
 /// player typed.
 /// </summary>
-public sealed class NotifySendNotifier : IDesktopNotifier
+internal sealed class NotifySendNotifier : IDesktopNotifier
 {
     public const string PROGRAM = "notify-send";
     public const string APP_NAME = "PandaHome";

@@ -1,7 +1,7 @@
-namespace PandaHome.Game.Services.Notifications;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>Shows one notification on the desktop now.</summary>
-public interface IDesktopNotifier
+internal interface IDesktopNotifier
 {
     /// <summary>False when the desktop has no way to show it.</summary>
     bool Show(string title, string message);

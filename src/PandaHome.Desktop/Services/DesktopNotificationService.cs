@@ -1,14 +1,15 @@
 using System.Text.Json;
 using PandaHome.Engine;
+using PandaHome.Game.Services.Notifications;
 
-namespace PandaHome.Game.Services.Notifications;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// The desktop's local notifications. Pending reminders are kept in <c>notifications.json</c> in the
 /// data folder; while the game runs in the background a real-time check delivers the due ones through
 /// the desktop notifier, or as a log line where the desktop has none.
 /// </summary>
-public sealed class DesktopNotificationService : ILocalNotificationService
+internal sealed class DesktopNotificationService : ILocalNotificationService
 {
     public const string FILE_NAME = "notifications.json";
 

@@ -1,13 +1,14 @@
 using PandaHome.Engine;
+using PandaHome.Game.Services.Ads;
 
-namespace PandaHome.Game.Services.Ads;
+namespace PandaHome.Desktop.Services;
 
 /// <summary>
 /// The desktop's advertising service: no network, no advertiser. A "video" is an in-game card with a
 /// countdown (about five seconds, three for an interstitial) that completes, or is skipped by its close
 /// button. Like a real service it fails while the game is offline, and it shows one video at a time.
 /// </summary>
-public sealed class DesktopAdService : IAdService
+internal sealed class DesktopAdService : IAdService
 {
     public const float REWARDED_SECONDS = 5f;
     public const float INTERSTITIAL_SECONDS = 3f;

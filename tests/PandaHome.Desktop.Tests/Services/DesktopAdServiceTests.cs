@@ -1,7 +1,8 @@
+using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Services.Ads;
 
-namespace PandaHome.Game.Tests.Services.Ads;
+namespace PandaHome.Desktop.Tests.Services;
 
 public class DesktopAdServiceTests : IDisposable
 {

@@ -1,7 +1,8 @@
+using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Services.GameServices;
 
-namespace PandaHome.Game.Tests.Services.GameServices;
+namespace PandaHome.Desktop.Tests.Services;
 
 public class DesktopGameServicesClientTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using PandaHome.Game.Player;
 
-namespace PandaHome.Game.Tests.Desktop;
+namespace PandaHome.Desktop.Tests.Runs;
 
 /// <summary>The command line's refusals and a quit signal, on the real desktop build in a child process.</summary>
 public sealed class DesktopQuitTests : IDisposable
