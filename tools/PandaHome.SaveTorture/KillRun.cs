@@ -7,7 +7,12 @@ using PandaHome.Game.Player;
 namespace PandaHome.SaveTorture;
 
 /// <summary>What one kill showed.</summary>
-internal sealed record KillResult(int Worker, int Round, double KillSeconds, bool Crashed, bool Torn, bool Lost, bool ReachedMenu, int NewSetAside, string Note);
+internal sealed record KillResult(int Worker, int Round, double KillSeconds, bool Crashed, bool Torn, bool Lost, bool ReachedMenu, int NewSetAside, string Note)
+{
+    public int Fed { get; init; }
+
+    public int FedLongBefore { get; init; }
+}
 
 /// <summary>
 /// Plays the real desktop build under Xvfb with a script that feeds the panda again and again, kills it
@@ -19,7 +24,9 @@ internal static class KillRun
 {
     /// <summary>A feeding this long before the kill must be in the save: the wait, the flights' landing and the write.</summary>
     private const double SAVED_WITHIN_SECONDS = 5.0;
-    private const double MAX_KILL_SECONDS = 60.0;
+    private const double START_KILL_SECONDS = 30.0;
+    private const double AFTER_FEEDING_SECONDS = 8.0;
+    private const double MAX_RUN_SECONDS = 180.0;
     private const int REFILL_BELOW = 20;
 
     private const string PLAY_SCRIPT = """
@@ -72,13 +79,15 @@ internal static class KillRun
         })).ToArray();
         Task.WaitAll(workers);
 
-        Console.WriteLine($"kills: {results.Count} (SIGKILL at 0.3-{MAX_KILL_SECONDS:0} s after start; {results.Count(r => r.ReachedMenu)} after the menu showed)");
+        Console.WriteLine($"kills: {results.Count} (SIGKILL; a third at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
+            + $"the 1st-4th feeding; {results.Count(r => r.ReachedMenu)} after the menu showed, {results.Count(r => r.Fed > 0)} after feeding)");
+        Console.WriteLine($"feedings: {results.Sum(r => r.Fed)}, of them {SAVED_WITHIN_SECONDS:0} s or more before their kill: {results.Sum(r => r.FedLongBefore)}");
         Console.WriteLine($"crashes: {results.Count(r => r.Crashed)}");
-        Console.WriteLine($"hangs: {results.Count(r => !r.ReachedMenu && r.KillSeconds > 30)} (no menu 30 s after start)");
+        Console.WriteLine($"hangs: {results.Count(r => !r.ReachedMenu && r.KillSeconds > START_KILL_SECONDS)} (no menu {START_KILL_SECONDS:0} s after start)");
         Console.WriteLine($"torn or unreadable saves: {results.Count(r => r.Torn)}");
         Console.WriteLine($"saves set aside: {results.Sum(r => r.NewSetAside)}");
         Console.WriteLine($"progress lost: {results.Count(r => r.Lost)}");
-        bool bad = results.Any(r => r.Crashed || r.Torn || r.Lost || r.NewSetAside > 0 || (!r.ReachedMenu && r.KillSeconds > 30));
+        bool bad = results.Any(r => r.Crashed || r.Torn || r.Lost || r.NewSetAside > 0 || (!r.ReachedMenu && r.KillSeconds > START_KILL_SECONDS));
         return bad ? 1 : 0;
     }
 
@@ -105,7 +114,11 @@ internal static class KillRun
             info.ArgumentList.Add(arg);
         }
         info.Environment["DISPLAY"] = ":" + display;
-        double killAt = 0.3 + rng.NextDouble() * (MAX_KILL_SECONDS - 0.3);
+        // A third of the kills land anywhere in the start; the rest a random moment after the k-th feeding,
+        // so kills during and right after feeding are common whatever the machine's speed.
+        bool duringStart = rng.Next(3) == 0;
+        double killAt = duringStart ? 0.3 + rng.NextDouble() * (START_KILL_SECONDS - 0.3) : rng.NextDouble() * AFTER_FEEDING_SECONDS;
+        int feedings = duringStart ? 0 : rng.Next(1, 5);
         var lines = new List<string>();
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(info)!;
@@ -113,7 +126,9 @@ internal static class KillRun
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (lines) { lines.Add("stderr: " + e.Data); } } };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        bool exitedEarly = game.WaitForExit(TimeSpan.FromSeconds(killAt));
+        bool exitedEarly = feedings == 0
+            ? game.WaitForExit(TimeSpan.FromSeconds(killAt))
+            : WaitForFeedings(game, analytics, analyticsStart, feedings, killAt);
         DateTime killTime = DateTime.UtcNow;
         if (!exitedEarly)
         {
@@ -158,7 +173,29 @@ internal static class KillRun
                 note += $" level {before.playerlevel}/{before.playerlevelProgress} went back to {after.playerlevel}/{after.playerlevelProgress}";
             }
         }
-        return new KillResult(worker, round, watch.Elapsed.TotalSeconds, crashed, torn || after is null, lost, reachedMenu, CountSetAside(data) - keptBefore, note.Trim());
+        return new KillResult(worker, round, watch.Elapsed.TotalSeconds, crashed, torn || after is null, lost, reachedMenu, CountSetAside(data) - keptBefore, note.Trim())
+        {
+            Fed = all,
+            FedLongBefore = old,
+        };
+    }
+
+    /// <summary>Waits until <paramref name="count"/> feedings of this run are logged, then <paramref name="delay"/> seconds more; true when the game ended first.</summary>
+    private static bool WaitForFeedings(Process game, string analytics, long start, int count, double delay)
+    {
+        var limit = Stopwatch.StartNew();
+        while (Feedings(analytics, start, DateTime.UtcNow).All < count)
+        {
+            if (game.WaitForExit(200))
+            {
+                return true;
+            }
+            if (limit.Elapsed.TotalSeconds > MAX_RUN_SECONDS)
+            {
+                break;
+            }
+        }
+        return game.WaitForExit(TimeSpan.FromSeconds(delay));
     }
 
     /// <summary>Food and drink fed this run: all of them, and those long enough before the kill to be saved.</summary>
