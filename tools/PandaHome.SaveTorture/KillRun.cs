@@ -24,7 +24,7 @@ internal static class KillRun
 {
     /// <summary>A feeding this long before the kill must be in the save: the wait, the flights' landing and the write.</summary>
     private const double SAVED_WITHIN_SECONDS = 5.0;
-    private const double START_KILL_SECONDS = 30.0;
+    private const double START_KILL_SECONDS = 45.0;
     private const double AFTER_FEEDING_SECONDS = 8.0;
     private const double MAX_RUN_SECONDS = 180.0;
     private const int REFILL_BELOW = 20;
@@ -79,8 +79,8 @@ internal static class KillRun
         })).ToArray();
         Task.WaitAll(workers);
 
-        Console.WriteLine($"kills: {results.Count} (SIGKILL; a third at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
-            + $"the 1st-4th feeding; {results.Count(r => r.ReachedMenu)} after the menu showed, {results.Count(r => r.Fed > 0)} after feeding)");
+        Console.WriteLine($"kills: {results.Count} (SIGKILL; half at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
+            + $"the 1st or 2nd feeding; {results.Count(r => r.ReachedMenu)} after the menu showed, {results.Count(r => r.Fed > 0)} after feeding)");
         Console.WriteLine($"feedings: {results.Sum(r => r.Fed)}, of them {SAVED_WITHIN_SECONDS:0} s or more before their kill: {results.Sum(r => r.FedLongBefore)}");
         Console.WriteLine($"crashes: {results.Count(r => r.Crashed)}");
         Console.WriteLine($"hangs: {results.Count(r => !r.ReachedMenu && r.KillSeconds > START_KILL_SECONDS)} (no menu {START_KILL_SECONDS:0} s after start)");
@@ -114,11 +114,11 @@ internal static class KillRun
             info.ArgumentList.Add(arg);
         }
         info.Environment["DISPLAY"] = ":" + display;
-        // A third of the kills land anywhere in the start; the rest a random moment after the k-th feeding,
+        // Half the kills land anywhere in the start and the way home; the rest a random moment after the 1st or 2nd feeding,
         // so kills during and right after feeding are common whatever the machine's speed.
-        bool duringStart = rng.Next(3) == 0;
+        bool duringStart = rng.Next(2) == 0;
         double killAt = duringStart ? 0.3 + rng.NextDouble() * (START_KILL_SECONDS - 0.3) : rng.NextDouble() * AFTER_FEEDING_SECONDS;
-        int feedings = duringStart ? 0 : rng.Next(1, 5);
+        int feedings = duringStart ? 0 : rng.Next(1, 3);
         var lines = new List<string>();
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(info)!;

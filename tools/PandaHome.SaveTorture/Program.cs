@@ -13,11 +13,12 @@ public static class Program
     private const string USAGE = """
         Usage: PandaHome.SaveTorture bad-saves [--count N] [--seed N] [--out DIR]
                PandaHome.SaveTorture kills [--count N] [--parallel N] [--seed N] [--out DIR] [--game PandaHome.dll]
+               PandaHome.SaveTorture save-times [--count N] [--out DIR]
         """;
 
     public static int Main(string[] args)
     {
-        if (args.Length == 0 || args[0] is not ("bad-saves" or "kills"))
+        if (args.Length == 0 || args[0] is not ("bad-saves" or "kills" or "save-times"))
         {
             Console.Error.Write(USAGE);
             return 2;
@@ -31,9 +32,30 @@ public static class Program
         string output = options.GetValueOrDefault("--out") ?? Path.Combine(Path.GetTempPath(), "pandahome-torture-" + DateTime.UtcNow.Ticks);
         Directory.CreateDirectory(output);
         Console.WriteLine($"working in {output}");
-        return args[0] == "bad-saves"
-            ? RunBadSaves(Int("--count", 600), Int("--seed", 13), output)
-            : KillRun.Run(Int("--count", 200), Int("--parallel", 3), Int("--seed", 13), output, options.GetValueOrDefault("--game"));
+        return args[0] switch
+        {
+            "bad-saves" => RunBadSaves(Int("--count", 600), Int("--seed", 13), output),
+            "save-times" => SaveTimes(Int("--count", 500), output),
+            _ => KillRun.Run(Int("--count", 200), Int("--parallel", 3), Int("--seed", 13), output, options.GetValueOrDefault("--game")),
+        };
+    }
+
+    /// <summary>How long one save takes, backup and flush to disk included: the median and the 95th percentile.</summary>
+    private static int SaveTimes(int count, string output)
+    {
+        PlayerDataSaver.DataFolder = output;
+        var record = BadSaves.Progress(PlayerData.ToTimeStamp(DateTime.UtcNow));
+        var times = new List<double>();
+        for (int i = 0; i < count; i++)
+        {
+            record.currency = i;
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            PlayerDataSaver.SaveData(record);
+            times.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        times.Sort();
+        Console.WriteLine($"saves: {count}, median {times[count / 2]:0.00} ms, p95 {times[count * 95 / 100]:0.00} ms, worst {times[^1]:0.00} ms");
+        return 0;
     }
 
     private static int RunBadSaves(int count, int seed, string output)
