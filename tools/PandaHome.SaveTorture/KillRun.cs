@@ -12,6 +12,9 @@ internal sealed record KillResult(int Worker, int Round, double KillSeconds, boo
     public int Fed { get; init; }
 
     public int FedLongBefore { get; init; }
+
+    /// <summary>Seconds from each feeding to the start of the next write.</summary>
+    public List<double> SaveLatencies { get; init; } = new();
 }
 
 /// <summary>
@@ -22,8 +25,9 @@ internal sealed record KillResult(int Worker, int Round, double KillSeconds, boo
 /// </summary>
 internal static class KillRun
 {
-    /// <summary>A feeding this long before the kill must be in the save: the wait, the flights' landing and the write.</summary>
-    private const double SAVED_WITHIN_SECONDS = 5.0;
+    /// <summary>A write that began this long before the kill has finished: it is a few kilobytes.</summary>
+    private const double WRITE_DONE_SECONDS = 1.0;
+    private const double SURELY_AFTER_SECONDS = 0.5;
     private const double START_KILL_SECONDS = 45.0;
     private const double AFTER_FEEDING_SECONDS = 8.0;
     private const double MAX_RUN_SECONDS = 180.0;
@@ -81,7 +85,13 @@ internal static class KillRun
 
         Console.WriteLine($"kills: {results.Count} (SIGKILL; half at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
             + $"the 1st or 2nd feeding; {results.Count(r => r.ReachedMenu)} after the menu showed, {results.Count(r => r.Fed > 0)} after feeding)");
-        Console.WriteLine($"feedings: {results.Sum(r => r.Fed)}, of them {SAVED_WITHIN_SECONDS:0} s or more before their kill: {results.Sum(r => r.FedLongBefore)}");
+        var latencies = results.SelectMany(r => r.SaveLatencies).Order().ToList();
+        Console.WriteLine($"feedings: {results.Sum(r => r.Fed)}; with a save begun {WRITE_DONE_SECONDS:0} s or more before their kill (so they must be kept): {results.Sum(r => r.FedLongBefore)}");
+        if (latencies.Count > 0)
+        {
+            Console.WriteLine($"feeding to the next write: median {latencies[latencies.Count / 2]:0.0} s, p95 {latencies[latencies.Count * 95 / 100]:0.0} s, worst {latencies[^1]:0.0} s "
+                + "(wall time; scripted frames count 1/60 s of game time however long they take)");
+        }
         Console.WriteLine($"crashes: {results.Count(r => r.Crashed)}");
         Console.WriteLine($"hangs: {results.Count(r => !r.ReachedMenu && r.KillSeconds > START_KILL_SECONDS)} (no menu {START_KILL_SECONDS:0} s after start)");
         Console.WriteLine($"torn or unreadable saves: {results.Count(r => r.Torn)}");
@@ -120,9 +130,24 @@ internal static class KillRun
         double killAt = duringStart ? 0.3 + rng.NextDouble() * (START_KILL_SECONDS - 0.3) : rng.NextDouble() * AFTER_FEEDING_SECONDS;
         int feedings = duringStart ? 0 : rng.Next(1, 3);
         var lines = new List<string>();
+        var saveTimes = new List<DateTime>();
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(info)!;
-        game.OutputDataReceived += (_, e) => { if (e.Data is not null) { lock (lines) { lines.Add(e.Data); } } };
+        game.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+            lock (lines)
+            {
+                lines.Add(e.Data);
+                if (e.Data.StartsWith("[I] PlayerDataSaver :: Save File", StringComparison.Ordinal))
+                {
+                    saveTimes.Add(DateTime.UtcNow);
+                }
+            }
+        };
         game.ErrorDataReceived += (_, e) => { if (e.Data is not null) { lock (lines) { lines.Add("stderr: " + e.Data); } } };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
@@ -152,7 +177,30 @@ internal static class KillRun
         }
 
         var after = ReadSave(data, out bool torn);
-        var (all, old) = Feedings(analytics, analyticsStart, killTime);
+        // A feeding must be in the save once a write that began after it has had a moment to finish before the kill.
+        var fed = FeedingTimes(analytics, analyticsStart);
+        List<DateTime> writes;
+        lock (lines)
+        {
+            writes = saveTimes.ToList();
+        }
+        int all = fed.Count;
+        int old = 0;
+        var latencies = new List<double>();
+        foreach (var time in fed)
+        {
+            int next = writes.FindIndex(w => w > time);
+            if (next >= 0)
+            {
+                latencies.Add((writes[next] - time).TotalSeconds);
+            }
+            // A write seen a little after the feeding may have begun in the frame before it; half a second later it cannot have.
+            int sure = writes.FindIndex(w => (w - time).TotalSeconds >= SURELY_AFTER_SECONDS);
+            if (sure >= 0 && (killTime - writes[sure]).TotalSeconds >= WRITE_DONE_SECONDS)
+            {
+                old++;
+            }
+        }
         bool lost = false;
         if (after is not null)
         {
@@ -160,7 +208,7 @@ internal static class KillRun
             if (used < old)
             {
                 lost = true;
-                note += $" {old} feedings were done {SAVED_WITHIN_SECONDS} s before the kill but the save holds {used}";
+                note += $" {old} feedings had a save begin after them but the save holds {used}";
             }
             if (used > all)
             {
@@ -173,10 +221,19 @@ internal static class KillRun
                 note += $" level {before.playerlevel}/{before.playerlevelProgress} went back to {after.playerlevel}/{after.playerlevelProgress}";
             }
         }
+        if (lost || crashed || torn)
+        {
+            // Kept for a look: the game's output, then when each feeding and each write was seen.
+            File.WriteAllLines(Path.Combine(data, "..", $"run-{round}.txt"), log
+                .Concat(fed.Select(t => $"fed at {t:O}"))
+                .Concat(writes.Select(t => $"write seen at {t:O}"))
+                .Append($"killed at {killTime:O}"));
+        }
         return new KillResult(worker, round, watch.Elapsed.TotalSeconds, crashed, torn || after is null, lost, reachedMenu, CountSetAside(data) - keptBefore, note.Trim())
         {
             Fed = all,
             FedLongBefore = old,
+            SaveLatencies = latencies,
         };
     }
 
@@ -184,7 +241,7 @@ internal static class KillRun
     private static bool WaitForFeedings(Process game, string analytics, long start, int count, double delay)
     {
         var limit = Stopwatch.StartNew();
-        while (Feedings(analytics, start, DateTime.UtcNow).All < count)
+        while (FeedingTimes(analytics, start).Count < count)
         {
             if (game.WaitForExit(200))
             {
@@ -198,18 +255,17 @@ internal static class KillRun
         return game.WaitForExit(TimeSpan.FromSeconds(delay));
     }
 
-    /// <summary>Food and drink fed this run: all of them, and those long enough before the kill to be saved.</summary>
-    private static (int All, int Old) Feedings(string analytics, long start, DateTime killTime)
+    /// <summary>When each food and drink of this run was fed, by the analytics log the game appends at once.</summary>
+    private static List<DateTime> FeedingTimes(string analytics, long start)
     {
+        var times = new List<DateTime>();
         if (!File.Exists(analytics))
         {
-            return (0, 0);
+            return times;
         }
         using var stream = new FileStream(analytics, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         stream.Seek(start, SeekOrigin.Begin);
         using var reader = new StreamReader(stream);
-        int all = 0;
-        int old = 0;
         while (reader.ReadLine() is { } line)
         {
             if (line.Length == 0)
@@ -219,16 +275,9 @@ internal static class KillRun
             try
             {
                 using var doc = JsonDocument.Parse(line);
-                string name = doc.RootElement.GetProperty("event").GetString() ?? "";
-                if (name is not ("useFood" or "useDrink"))
+                if (doc.RootElement.GetProperty("event").GetString() is "useFood" or "useDrink")
                 {
-                    continue;
-                }
-                all++;
-                var time = DateTime.Parse(doc.RootElement.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
-                if ((killTime - time).TotalSeconds >= SAVED_WITHIN_SECONDS)
-                {
-                    old++;
+                    times.Add(DateTime.Parse(doc.RootElement.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind));
                 }
             }
             catch (JsonException)
@@ -236,7 +285,7 @@ internal static class KillRun
                 // The kill can cut the last line short.
             }
         }
-        return (all, old);
+        return times;
     }
 
     private static int Stock(PlayerAttributeData record) => record.food.Sum() + record.drink.Sum();
