@@ -46,7 +46,7 @@ internal static class KillRun
         wait 140
         """;
 
-    public static int Run(int count, int parallel, int seed, string output, string? gameDll)
+    public static int Run(int count, int parallel, int seed, string output, string? gameDll, double afterFeedingShare)
     {
         string dll = gameDll ?? DefaultGame();
         string? xvfb = FindOnPath("Xvfb");
@@ -66,7 +66,7 @@ internal static class KillRun
             using var display = Xvfb.Start(xvfb);
             for (int round = w; round < count; round += parallel)
             {
-                var result = Once(w, round, dll, script, data, display.Number, rng);
+                var result = Once(w, round, dll, script, data, display.Number, rng, afterFeedingShare);
                 lock (results)
                 {
                     results.Add(result);
@@ -83,7 +83,7 @@ internal static class KillRun
         })).ToArray();
         Task.WaitAll(workers);
 
-        Console.WriteLine($"kills: {results.Count} (SIGKILL; half at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
+        Console.WriteLine($"kills: {results.Count} (SIGKILL; {1 - afterFeedingShare:P0} planned at 0.3-{START_KILL_SECONDS:0} s after start, the rest 0-{AFTER_FEEDING_SECONDS:0} s after "
             + $"the 1st or 2nd feeding; {results.Count(r => r.ReachedMenu)} after the menu showed, {results.Count(r => r.Fed > 0)} after feeding)");
         var latencies = results.SelectMany(r => r.SaveLatencies).Order().ToList();
         Console.WriteLine($"feedings: {results.Sum(r => r.Fed)}; with a save begun {WRITE_DONE_SECONDS:0} s or more before their kill (so they must be kept): {results.Sum(r => r.FedLongBefore)}");
@@ -101,7 +101,7 @@ internal static class KillRun
         return bad ? 1 : 0;
     }
 
-    private static KillResult Once(int worker, int round, string dll, string script, string data, string display, Random rng)
+    private static KillResult Once(int worker, int round, string dll, string script, string data, string display, Random rng, double afterFeedingShare)
     {
         var before = ReadSave(data, out _);
         if (before is null)
@@ -124,9 +124,9 @@ internal static class KillRun
             info.ArgumentList.Add(arg);
         }
         info.Environment["DISPLAY"] = ":" + display;
-        // Half the kills land anywhere in the start and the way home; the rest a random moment after the 1st or 2nd feeding,
+        // Most kills land anywhere in the start and the way home; a share a random moment after the 1st or 2nd feeding,
         // so kills during and right after feeding are common whatever the machine's speed.
-        bool duringStart = rng.Next(2) == 0;
+        bool duringStart = rng.NextDouble() >= afterFeedingShare;
         double killAt = duringStart ? 0.3 + rng.NextDouble() * (START_KILL_SECONDS - 0.3) : rng.NextDouble() * AFTER_FEEDING_SECONDS;
         int feedings = duringStart ? 0 : rng.Next(1, 3);
         var lines = new List<string>();

@@ -12,7 +12,7 @@ public static class Program
 {
     private const string USAGE = """
         Usage: PandaHome.SaveTorture bad-saves [--count N] [--seed N] [--out DIR]
-               PandaHome.SaveTorture kills [--count N] [--parallel N] [--seed N] [--out DIR] [--game PandaHome.dll]
+               PandaHome.SaveTorture kills [--count N] [--parallel N] [--seed N] [--out DIR] [--game PandaHome.dll] [--after-feeding-percent 50]
                PandaHome.SaveTorture save-times [--count N] [--out DIR]
         """;
 
@@ -36,7 +36,8 @@ public static class Program
         {
             "bad-saves" => RunBadSaves(Int("--count", 600), Int("--seed", 13), output),
             "save-times" => SaveTimes(Int("--count", 500), output),
-            _ => KillRun.Run(Int("--count", 200), Int("--parallel", 3), Int("--seed", 13), output, options.GetValueOrDefault("--game")),
+            _ => KillRun.Run(Int("--count", 200), Int("--parallel", 3), Int("--seed", 13), output, options.GetValueOrDefault("--game"),
+                Int("--after-feeding-percent", 50) / 100.0),
         };
     }
 
