@@ -1,24 +1,40 @@
 using System.Diagnostics;
-using System.Text.RegularExpressions;
+using System.Globalization;
+using PandaHome.Bench;
+using PandaHome.Desktop.Rendering;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 
-// Measurements, not tests: run by hand, never by CI.
-//   dotnet run -c Release --project bench/PandaHome.Bench -- headless
-//   dotnet run -c Release --project bench/PandaHome.Bench -- desktop   (needs a display or xvfb-run)
+// Measurements, not tests: run by hand, never by CI. The game modes need a display (xvfb-run) and the
+// Release build of the game (made when missing; --game PATH measures another one, e.g. a published build).
+//   dotnet run -c Release --project bench/PandaHome.Bench -- all       (startup, memory, frames and alloc)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- startup|memory|frames|alloc [--game PATH] [--runs N]
+//   dotnet run -c Release --project bench/PandaHome.Bench -- headless  (the engine step alone, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
-string mode = args.Length > 0 ? args[0] : "headless";
+string mode = args.Length > 0 ? args[0] : "all";
+var options = BenchOptions.Parse(args.Skip(1).ToArray());
+if (options is null)
+{
+    return Usage();
+}
 return mode switch
 {
     "headless" => Headless(),
-    "desktop" => Desktop(),
     "sudoku" => Sudoku(),
+    "alloc-home" => AllocationSources.Run(GameState.Game, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 1200\n", 1650),
+    "alloc-memory" => AllocationSources.RunWithSave(GameState.MiniGame, GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), "--minigame", "9"),
+    "alloc-sudoku" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU,
+        GameBench.Frames(GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
+    "alloc-menu-headless" => AllocationSources.Headless(40000),
+    "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
+    "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
     _ => Usage(),
 };
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench headless|desktop|sudoku");
+    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku");
     return 2;
 }
 
@@ -36,10 +52,13 @@ static int Headless()
         frames++;
     }
     Console.WriteLine($"boot to main menu: {boot.Elapsed.TotalMilliseconds:0} ms wall, {frames} frames");
-    for (int i = 0; i < 40; i++)
+    var renderer = new NullRenderer();
+    for (int i = 0; i < 120; i++)
     {
         runtime.Step(1.0 / 60.0);
+        runtime.Render(renderer);
     }
+    MeasureAllocation("menu", runtime, renderer);
     foreach (var name in new[] { "StartButton", "ChainContinueButton", "ChainYesButton", "ChainNoButton" })
     {
         Tap(runtime, name);
@@ -48,6 +67,13 @@ static int Headless()
     {
         runtime.Step(1.0 / 60.0);
     }
+    for (int i = 0; i < 120; i++)
+    {
+        runtime.Step(1.0 / 60.0);
+        runtime.Render(renderer);
+    }
+    MeasureAllocation("home", runtime, renderer);
+    MeasureSaves();
     const int MEASURED = 3000;
     var times = new double[MEASURED];
     var sw = new Stopwatch();
@@ -61,6 +87,45 @@ static int Headless()
     Console.WriteLine($"home scene step: median {times[MEASURED / 2]:0.000} ms, p95 {times[MEASURED * 95 / 100]:0.000} ms, max {times[^1]:0.000} ms over {MEASURED} frames");
     Directory.Delete(dir, true);
     return 0;
+}
+
+// How long writing the save of the running game takes (encode, temp file, move into place).
+static void MeasureSaves()
+{
+    const int SAVES = 300;
+    var ms = new double[SAVES];
+    var sw = new Stopwatch();
+    for (int i = 0; i < SAVES; i++)
+    {
+        sw.Restart();
+        PandaHome.Game.Player.PlayerDataSaver.SaveData();
+        ms[i] = sw.Elapsed.TotalMilliseconds;
+    }
+    Array.Sort(ms);
+    Console.WriteLine($"save: p50 {ms[SAVES / 2]:0.000} ms, p95 {ms[SAVES * 95 / 100]:0.000} ms, max {ms[^1]:0.000} ms over {SAVES} saves (goal p95 <= 2 ms)");
+}
+
+// Bytes the engine's step and its drawing walk allocate a frame, with drawing itself left out.
+static void MeasureAllocation(string part, EngineRuntime runtime, IRenderer renderer)
+{
+    const int FRAMES = 600;
+    long step = 0;
+    long render = 0;
+    int stepFrames = 0;
+    int renderFrames = 0;
+    for (int i = 0; i < FRAMES; i++)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Step(1.0 / 60.0);
+        long between = GC.GetAllocatedBytesForCurrentThread();
+        runtime.Render(renderer);
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        step += between - before;
+        render += after - between;
+        stepFrames += between > before ? 1 : 0;
+        renderFrames += after > between ? 1 : 0;
+    }
+    Console.WriteLine($"{part}: step allocates {step / FRAMES} B a frame ({stepFrames} of {FRAMES} frames), the drawing walk {render / FRAMES} B ({renderFrames} frames)");
 }
 
 // Waits until a button of that name can be tapped, lets it settle, and taps it.
@@ -79,35 +144,6 @@ static void Tap(EngineRuntime runtime, string name)
     runtime.Step(1.0 / 60.0);
     runtime.Input.FeedPointer(point, false);
     runtime.Step(1.0 / 60.0);
-}
-
-// Runs the real window and reads the timings it logs: process start to the first menu frame, and frame times in the home scene.
-static int Desktop()
-{
-    var repo = FindRepo();
-    var data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
-    var script = Path.Combine(data, "bench.script");
-    Directory.CreateDirectory(data);
-    File.WriteAllText(script, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 400\n");
-    var psi = new ProcessStartInfo("dotnet")
-    {
-        RedirectStandardOutput = true,
-        UseShellExecute = false,
-        WorkingDirectory = repo,
-    };
-    foreach (var a in new[] { "run", "-c", "Release", "--project", "src/PandaHome.Desktop", "--", "--data-dir", data, "--frames", "1000", "--script", script })
-    {
-        psi.ArgumentList.Add(a);
-    }
-    using var process = Process.Start(psi)!;
-    string output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
-    foreach (Match m in Regex.Matches(output, @"(Timings|Frames) :: .*"))
-    {
-        Console.WriteLine(m.Value);
-    }
-    Directory.Delete(data, true);
-    return process.ExitCode;
 }
 
 // Makes puzzles as the sudoku game does (hard, the game's 9 x 9 rules) and reports what one costs; the
@@ -151,14 +187,4 @@ static int Sudoku()
     Console.WriteLine($"  solver steps per puzzle: mean {steps.Average():0}, p50 {steps[MEASURED / 2]}, p95 {steps[MEASURED * 95 / 100]}, max {steps[^1]}");
     Console.WriteLine($"  solver runs per puzzle {runs / (double)MEASURED:0}, fill steps per solution {fillSteps / (double)MEASURED:0}, digits removed {removed / (double)MEASURED:0.0}, step budget exhausted {budgetHits} times");
     return 0;
-}
-
-static string FindRepo()
-{
-    var dir = new DirectoryInfo(AppContext.BaseDirectory);
-    while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "PandaHome.slnx")))
-    {
-        dir = dir.Parent;
-    }
-    return dir?.FullName ?? Directory.GetCurrentDirectory();
 }

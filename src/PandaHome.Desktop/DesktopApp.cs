@@ -29,9 +29,7 @@ internal sealed class DesktopApp
     private readonly Script? _script;
     private readonly string _dataFolder;
     private readonly QuitSignals? _signals;
-    private readonly FrameStats _stats = new();
-    private readonly FrameStats _homeStats = new();
-    private bool _menuReported;
+    private readonly RunTimings _timings = new();
     private bool _minigameLaunched;
     private int _frameErrors;
     private bool _hadFocus;
@@ -48,9 +46,7 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(WIDTH, HEIGHT, TITLE);
-        if (!Raylib.IsWindowReady())
+        if (!OpenWindow())
         {
             Log.Error("Window :: could not open a window (is there a display?)");
             return 1;
@@ -58,7 +54,6 @@ internal sealed class DesktopApp
         // Escape is the game's back key, never a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
-        Raylib.SetTargetFPS(TARGET_FPS);
         Clipboard.Current = new RaylibClipboard();
 
         string? language = _options.Language ?? SystemLanguage.Detect();
@@ -92,8 +87,7 @@ internal sealed class DesktopApp
         finally
         {
             runtime.NotifyQuit();
-            Log.Info(_stats.Summary());
-            Log.Info("Timings :: home scene " + _homeStats.Summary());
+            _timings.Report();
             audio.Dispose();
             runtime.Dispose();
             test?.Dispose();
@@ -104,12 +98,59 @@ internal sealed class DesktopApp
         return exitCode;
     }
 
+    /// <summary>
+    /// Opens the window. Multisampling costs a software rasterizer nearly half its frame rate, so unless the
+    /// command line decides, it is turned on only when the driver is a GPU; as the sample count is fixed when
+    /// a window is made, that takes a second window.
+    /// </summary>
+    private bool OpenWindow()
+    {
+        bool msaa = _options.Msaa ?? false;
+        if (!InitWindow(msaa))
+        {
+            return false;
+        }
+        string? driver = GraphicsProbe.Describe();
+        bool software = GraphicsProbe.IsSoftware(driver);
+        if (_options.Msaa is null && driver is not null && !software)
+        {
+            Raylib.CloseWindow();
+            msaa = true;
+            if (!InitWindow(msaa))
+            {
+                return false;
+            }
+        }
+        string why = _options.Msaa is null ? (software ? "a software renderer" : driver is null ? "an unknown renderer" : "a GPU") : "--msaa";
+        Log.Info($"Graphics :: {driver ?? "driver unknown"}; 4x multisampling {(msaa ? "on" : "off")} ({why})");
+        return true;
+    }
+
+    private static bool InitWindow(bool msaa)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(WIDTH, HEIGHT, TITLE);
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>
+    /// One frame after another: input, one engine step, sound, drawing and the swap, then a wait for the next
+    /// frame's turn. The wait is the loop's own (not raylib's) so that a frame's cost is measured without it.
+    /// </summary>
     private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, ScriptRunner? runner, RenderTest? test)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
+        long frameStart = Stopwatch.GetTimestamp();
+        double nextFrameAt = 0;
         for (int frame = 0; ; frame++)
         {
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             bool signalled = _signals is { Received: true };
             if (signalled)
             {
@@ -136,41 +177,121 @@ internal sealed class DesktopApp
             double elapsed = scripted ? SCRIPT_FRAME_SECONDS : now - last;
             last = now;
             long stepStart = Stopwatch.GetTimestamp();
-            Guard(() => runtime.Step(elapsed), "step");
-            Guard(LaunchMinigame, "--minigame");
+            Step(runtime, elapsed);
             long audioStart = Stopwatch.GetTimestamp();
             audio.Pump();
             long drawStart = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
-            if (test is not null)
-            {
-                Guard(() => test.Draw(renderer, frame), "render test");
-            }
-            else
-            {
-                Guard(() => runtime.Render(renderer), "draw");
-            }
+            var recording = lastFrame && _options.RecordDrawsPath is not null ? new DrawList() : null;
+            Draw(runtime, recording is null ? renderer : new RecordingRenderer(renderer, recording), test, frame);
             renderer.End3D();
             host.SavePending();
             if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 Screenshot.Save(shot);
             }
-            long drawEnd = Stopwatch.GetTimestamp();
             int meshes = renderer.MeshesThisFrame;
+            long triangles = renderer.TrianglesThisFrame;
             Raylib.EndDrawing();
             renderer.EndFrame();
+            long drawEnd = Stopwatch.GetTimestamp();
+            if (recording is not null)
+            {
+                SaveDrawList(recording, _options.RecordDrawsPath!);
+            }
+            if (meshes > 0 && runtime.Rendering.WorldHidden)
+            {
+                _timings.NoteHiddenWorldDrawn();
+            }
+
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             double stepMs = Stopwatch.GetElapsedTime(stepStart, audioStart).TotalMilliseconds;
             double audioMs = Stopwatch.GetElapsedTime(audioStart, drawStart).TotalMilliseconds;
             double drawMs = Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds;
-            _stats.Add(stepMs, audioMs, drawMs, meshes);
-            ReportTimings(stepMs, audioMs, drawMs, meshes);
+            double workMs = Stopwatch.GetElapsedTime(frameStart, drawEnd).TotalMilliseconds;
+            nextFrameAt = Pace(clock, nextFrameAt);
+            long nextStart = Stopwatch.GetTimestamp();
+            double intervalMs = Stopwatch.GetElapsedTime(frameStart, nextStart).TotalMilliseconds;
+            frameStart = nextStart;
+            // The frame that wrote its draw list did extra work for the bench, so it is left out of the figures.
+            if (recording is null)
+            {
+                _timings.Add(runtime, new FrameSample(intervalMs, workMs, stepMs, audioMs, drawMs, allocated, meshes, triangles));
+            }
 
             if (lastFrame)
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>Waits for the next frame's turn at 60 Hz; a frame that ran late starts the count afresh rather than rushing to catch up.</summary>
+    private static double Pace(Stopwatch clock, double nextFrameAt)
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        nextFrameAt = Math.Max(nextFrameAt + 1.0 / TARGET_FPS, now - 1.0 / TARGET_FPS);
+        if (nextFrameAt > now)
+        {
+            Raylib.WaitTime(nextFrameAt - now);
+        }
+        else
+        {
+            nextFrameAt = now;
+        }
+        return nextFrameAt;
+    }
+
+    private void Step(EngineRuntime runtime, double elapsed)
+    {
+        try
+        {
+            runtime.Step(elapsed);
+        }
+        catch (Exception e)
+        {
+            ReportFrameError(e, "step");
+        }
+        try
+        {
+            LaunchMinigame();
+        }
+        catch (Exception e)
+        {
+            ReportFrameError(e, "--minigame");
+        }
+    }
+
+    private void Draw(EngineRuntime runtime, IRenderer renderer, RenderTest? test, int frame)
+    {
+        try
+        {
+            if (test is not null)
+            {
+                test.Draw(renderer, frame);
+            }
+            else
+            {
+                runtime.Render(renderer);
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFrameError(e, test is null ? "draw" : "render test");
+        }
+    }
+
+    private static void SaveDrawList(DrawList list, string path)
+    {
+        try
+        {
+            list.Save(path);
+            Log.Info($"Desktop :: {list.Commands.Count} drawing calls of the last frame written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Desktop :: cannot write the draw list {path}: {e.Message}");
         }
     }
 
@@ -183,26 +304,6 @@ internal sealed class DesktopApp
         }
         _minigameLaunched = true;
         game.LaunchElement(element);
-    }
-
-    /// <summary>Notes when the first main-menu frame was shown and times the frames of the home scene.</summary>
-    private void ReportTimings(double stepMs, double audioMs, double drawMs, int meshes)
-    {
-        var controller = GameController.Instance;
-        if (controller is null)
-        {
-            return;
-        }
-        if (!_menuReported && controller.IsMenuReady)
-        {
-            _menuReported = true;
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Log.Info($"Timings :: first main-menu frame {sinceStart.TotalMilliseconds:0} ms after process start");
-        }
-        if (controller.State == GameState.Game)
-        {
-            _homeStats.Add(stepMs, audioMs, drawMs, meshes);
-        }
     }
 
     /// <summary>Minimized or (after having had it) without focus is the app in the background; back again is the resume.</summary>
@@ -227,22 +328,15 @@ internal sealed class DesktopApp
     }
 
     /// <summary>A failure in one frame is logged (the first few times) and the next frame goes on.</summary>
-    private void Guard(Action action, string what)
+    private void ReportFrameError(Exception e, string what)
     {
-        try
+        if (++_frameErrors <= MAX_REPORTED_FRAME_ERRORS)
         {
-            action();
+            Log.Exception(e, $"Desktop :: {what}");
         }
-        catch (Exception e)
+        if (_frameErrors == MAX_REPORTED_FRAME_ERRORS)
         {
-            if (++_frameErrors <= MAX_REPORTED_FRAME_ERRORS)
-            {
-                Log.Exception(e, $"Desktop :: {what}");
-            }
-            if (_frameErrors == MAX_REPORTED_FRAME_ERRORS)
-            {
-                Log.Error("Desktop :: further frame errors are not reported");
-            }
+            Log.Error("Desktop :: further frame errors are not reported");
         }
     }
 

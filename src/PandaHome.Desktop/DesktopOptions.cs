@@ -20,6 +20,8 @@ internal sealed class DesktopOptions
           --script FILE        play a script of input (see README)
           --minigame N         developer option: go home and open the minigame of element N
           --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
+          --msaa on|off        4x multisampling (default: on, except on a software renderer)
+          --record-draws FILE  write what the last frame drew, for the bench's bare-raylib baseline
           --help               show this help
         """;
 
@@ -48,6 +50,12 @@ internal sealed class DesktopOptions
 
     /// <summary>The render test seen through an orthographic camera.</summary>
     public bool RenderTestOrthographic { get; private set; }
+
+    /// <summary>4x multisampling asked for on the command line; null leaves it to the renderer found.</summary>
+    public bool? Msaa { get; private set; }
+
+    /// <summary>Writes the draw list of the last frame to this file.</summary>
+    public string? RecordDrawsPath { get; private set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -102,6 +110,17 @@ internal sealed class DesktopOptions
                     break;
                 case "--sound-test":
                     options.SoundTestPath = Value();
+                    break;
+                case "--msaa":
+                    options.Msaa = Value() switch
+                    {
+                        "on" => true,
+                        "off" => false,
+                        var other => throw new UsageException($"--msaa takes on or off, not '{other}'"),
+                    };
+                    break;
+                case "--record-draws":
+                    options.RecordDrawsPath = Value();
                     break;
                 case "--render-test":
                     options.RenderTest = true;

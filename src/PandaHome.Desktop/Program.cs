@@ -56,6 +56,7 @@ public static class Program
         {
             return SoundTest.Run(soundFolder);
         }
+        JitWarmup.Start();
         if (script is not null)
         {
             Log.Info($"Script :: {options.ScriptPath}, {script.Commands.Count} commands, {script.FrameCount} frames");

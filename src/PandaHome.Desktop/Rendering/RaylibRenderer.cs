@@ -47,6 +47,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Meshes drawn in the current frame, for the frame-time overlay and tests of the host.</summary>
     public int MeshesThisFrame { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the current frame.</summary>
+    public long TrianglesThisFrame { get; private set; }
+
     public int TextureCount => _textures.Count;
 
     public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
@@ -105,7 +108,9 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetCullFace(0);
         }
         _shader.SetColor(ToRl(color));
-        Raylib.DrawMesh(_meshes.Get(mesh, DetailFor(placed)), _shader.Material, Handedness.ToRaylib(placed));
+        var shape = _meshes.Get(mesh, DetailFor(mesh, placed));
+        Raylib.DrawMesh(shape, _shader.Material, Handedness.ToRaylib(placed));
+        TrianglesThisFrame += shape.TriangleCount;
         if (twoSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -276,7 +281,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _textures.EndFrame();
         _fonts.EndFrame();
         MeshesThisFrame = 0;
+        TrianglesThisFrame = 0;
     }
+
+    /// <summary>The detail level a mesh drawn now at this place would get.</summary>
+    internal MeshDetail DetailOf(PrimitiveMesh mesh, in Matrix4x4 world) => DetailFor(mesh, _meshes.Placement(mesh) * world);
 
     public void Dispose()
     {
@@ -286,14 +295,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Round meshes are divided by how large they appear: a flower far back needs few triangles, the
-    /// panda's head many. Software renderers spend most of a frame on vertices, so this matters there.
+    /// Round meshes are divided by how large their roundness appears: a flower far back needs few
+    /// triangles, the panda's head many. Software renderers spend most of a frame on triangles, so this
+    /// matters there. A shape turned about its long axis (cylinder, capsule, cone, ring) is as round as
+    /// it is wide, not as it is long: a tall thin bamboo stalk needs the slices of a thin one.
     /// </summary>
-    private MeshDetail DetailFor(in Matrix4x4 world)
+    private MeshDetail DetailFor(PrimitiveMesh mesh, in Matrix4x4 world)
     {
-        float size = MathF.Sqrt(MathF.Max(
+        float across = MathF.Max(
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
+        bool turned = mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Cone or PrimitiveMesh.Torus;
+        float size = MathF.Sqrt(turned ? across : MathF.Max(across, new Vector3(world.M21, world.M22, world.M23).LengthSquared()));
         float pixels;
         if (_camera.Orthographic)
         {

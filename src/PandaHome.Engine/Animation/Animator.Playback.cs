@@ -103,8 +103,9 @@ public sealed partial class Animator
             return;
         }
 
-        foreach (var behaviour in state.Behaviours)
+        for (int behaviourIndex = 0; behaviourIndex < state.Behaviours.Count; behaviourIndex++)
         {
+            var behaviour = state.Behaviours[behaviourIndex];
             CallBehaviour(behaviour, state, static (b, a, s) => b.OnStateUpdate(a, s), "OnStateUpdate");
         }
         if (version == _version)
@@ -134,8 +135,9 @@ public sealed partial class Animator
         int lastPass = state.Loop ? (int)Math.Floor(now) : 0;
         for (int pass = firstPass; pass <= lastPass; pass++)
         {
-            foreach (var e in state.Events)
+            for (int eIndex = 0; eIndex < state.Events.Count; eIndex++)
             {
+                var e = state.Events[eIndex];
                 double at = pass + e.NormalizedTime;
                 if (at > previous && at <= now)
                 {
@@ -151,15 +153,17 @@ public sealed partial class Animator
 
     private void EvaluateTransitions(AnimatorState state, double previous, double now)
     {
-        foreach (var t in _controller!.AnyStateTransitions)
+        for (int tIndex = 0; tIndex < _controller!.AnyStateTransitions.Count; tIndex++)
         {
+            var t = _controller!.AnyStateTransitions[tIndex];
             if (TryTake(t, state, previous, now))
             {
                 return;
             }
         }
-        foreach (var t in state.Transitions)
+        for (int tIndex = 0; tIndex < state.Transitions.Count; tIndex++)
         {
+            var t = state.Transitions[tIndex];
             if (TryTake(t, state, previous, now))
             {
                 return;
@@ -188,8 +192,9 @@ public sealed partial class Animator
         {
             return false;
         }
-        foreach (var c in t.Conditions)
+        for (int cIndex = 0; cIndex < t.Conditions.Count; cIndex++)
         {
+            var c = t.Conditions[cIndex];
             var parameter = _controller.FindParameter(c.Parameter);
             if (parameter is null)
             {
@@ -201,8 +206,9 @@ public sealed partial class Animator
                 return false;
             }
         }
-        foreach (var c in t.Conditions)
+        for (int cIndex = 0; cIndex < t.Conditions.Count; cIndex++)
         {
+            var c = t.Conditions[cIndex];
             if (_controller.FindParameter(c.Parameter) is { Type: AnimatorParameterType.Trigger })
             {
                 _values[c.Parameter] = 0;
@@ -322,8 +328,9 @@ public sealed partial class Animator
 
     private void Enter(AnimatorState state, double time)
     {
-        foreach (var behaviour in state.Behaviours)
+        for (int behaviourIndex = 0; behaviourIndex < state.Behaviours.Count; behaviourIndex++)
         {
+            var behaviour = state.Behaviours[behaviourIndex];
             CallBehaviour(behaviour, state, static (b, a, s) => b.OnStateEnter(a, s), "OnStateEnter", time);
         }
         StateEntered.Invoke(state.Name);
@@ -331,8 +338,9 @@ public sealed partial class Animator
 
     private void Exit(AnimatorState state, double time)
     {
-        foreach (var behaviour in state.Behaviours)
+        for (int behaviourIndex = 0; behaviourIndex < state.Behaviours.Count; behaviourIndex++)
         {
+            var behaviour = state.Behaviours[behaviourIndex];
             CallBehaviour(behaviour, state, static (b, a, s) => b.OnStateExit(a, s), "OnStateExit", time);
         }
         StateExited.Invoke(state.Name);

@@ -50,7 +50,10 @@ internal sealed class AudioVoice
         double step = Clip.SampleRate * (double)pitch / outputRate;
         int length = Clip.FrameCount;
         bool stereoClip = Clip.Channels == 2;
-        var samples = Clip.Samples;
+        // A compact clip is read as 16-bit numbers, the rest as floats; one of the two spans is empty.
+        var floats = Clip.FloatSamples;
+        var pcm = Clip.Pcm16;
+        bool compact = Clip.IsCompact;
         bool silent = startLeft == 0f && startRight == 0f && left == 0f && right == 0f;
         float rampStep = frames > 0 ? 1f / frames : 0f;
         for (int f = 0; f < frames && !Finished; f++)
@@ -68,12 +71,15 @@ internal sealed class AudioVoice
                 float r;
                 if (stereoClip)
                 {
-                    l = samples[i0 * 2] + (samples[i1 * 2] - samples[i0 * 2]) * frac;
-                    r = samples[i0 * 2 + 1] + (samples[i1 * 2 + 1] - samples[i0 * 2 + 1]) * frac;
+                    float l0 = Read(floats, pcm, compact, i0 * 2);
+                    float r0 = Read(floats, pcm, compact, i0 * 2 + 1);
+                    l = l0 + (Read(floats, pcm, compact, i1 * 2) - l0) * frac;
+                    r = r0 + (Read(floats, pcm, compact, i1 * 2 + 1) - r0) * frac;
                 }
                 else
                 {
-                    l = samples[i0] + (samples[i1] - samples[i0]) * frac;
+                    float s0 = Read(floats, pcm, compact, i0);
+                    l = s0 + (Read(floats, pcm, compact, i1) - s0) * frac;
                     r = l;
                 }
                 float t = f * rampStep;
@@ -84,6 +90,9 @@ internal sealed class AudioVoice
             WrapOrFinish();
         }
     }
+
+    private static float Read(ReadOnlySpan<float> floats, ReadOnlySpan<short> pcm, bool compact, int index) =>
+        compact ? pcm[index] * AudioClip.PCM16_TO_FLOAT : floats[index];
 
     /// <summary>Moves the read position on without producing sound, for when no device pulls samples.</summary>
     public void Skip(double seconds, float pitch)

@@ -37,21 +37,35 @@ public sealed class EngineEvent<T>
         {
             return;
         }
-        var snapshot = _handlers.ToArray();
-        foreach (var (owner, handler) in snapshot)
+        // A handler may subscribe or unsubscribe, or raise this event again, so each call walks its own copy,
+        // taken from a pool rather than made anew every frame.
+        int count = _handlers.Count;
+        var snapshot = System.Buffers.ArrayPool<(EngineObject? Owner, Action<T> Handler)>.Shared.Rent(count);
+        _handlers.CopyTo(snapshot);
+        try
         {
-            if (owner is not null && owner.IsDestroyed)
+            for (int i = 0; i < count; i++)
             {
-                continue;
+                var (owner, handler) = snapshot[i];
+                if (owner is not null && owner.IsDestroyed)
+                {
+                    continue;
+                }
+                try
+                {
+                    handler(value);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, _name);
+                }
             }
-            try
-            {
-                handler(value);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, _name);
-            }
+        }
+        finally
+        {
+            // Cleared so the pool holds no handlers (and what they keep alive) once this call is over.
+            Array.Clear(snapshot, 0, count);
+            System.Buffers.ArrayPool<(EngineObject? Owner, Action<T> Handler)>.Shared.Return(snapshot);
         }
     }
 }

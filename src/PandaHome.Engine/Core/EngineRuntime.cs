@@ -52,6 +52,12 @@ public sealed class EngineRuntime : IDisposable
 
     public TweenService Tweens { get; }
 
+    /// <summary>
+    /// True while something on screen is in motion that a slow frame would spoil: a tween or a scene change.
+    /// Work that may wait a little (writing a save) waits for a frame where this is false.
+    /// </summary>
+    public bool IsAnimating => Tweens.AnyRunning || Scenes.HasPending;
+
     public PhysicsWorld Physics { get; }
 
     public UiSystem Ui { get; }

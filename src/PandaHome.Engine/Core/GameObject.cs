@@ -43,7 +43,7 @@ public sealed class GameObject : EngineObject
 
     public Scene Scene { get; private set; }
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 

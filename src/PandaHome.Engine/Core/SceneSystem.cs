@@ -45,6 +45,9 @@ public sealed class SceneSystem
 
     public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
+    /// <summary>True while a load or unload waits for the next frame.</summary>
+    public bool HasPending => _pending.Count > 0;
+
     public void SetActiveScene(Scene scene)
     {
         if (_loaded.Contains(scene))
@@ -78,6 +81,11 @@ public sealed class SceneSystem
         root.Scene.RemoveRoot(root);
         _dontDestroy.AddRoot(root);
     }
+
+    /// <summary>The loaded scenes and then the scene of objects that survive loads, by index, for walks that must not allocate.</summary>
+    internal int DrawingSceneCount => _loaded.Count + 1;
+
+    internal Scene DrawingScene(int index) => index < _loaded.Count ? _loaded[index] : _dontDestroy;
 
     internal IEnumerable<Scene> AllScenesWithObjects()
     {
@@ -215,6 +223,7 @@ public sealed class SceneSystem
         }
         var previousBuilding = _building;
         _building = scene;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         _lifecycle.BeginBuild();
         try
         {
@@ -239,6 +248,7 @@ public sealed class SceneSystem
             _building = previousBuilding;
         }
         scene.IsLoaded = true;
+        Log.Info($"Scene '{op.SceneName}' built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         op.Finish(failed: false);
         SafeInvoke.Run(SceneLoaded, scene, op.Mode, "SceneLoaded");
     }

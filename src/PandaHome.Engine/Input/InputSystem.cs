@@ -29,7 +29,8 @@ public sealed partial class InputSystem
 
     private readonly EngineRuntime _runtime;
     private readonly KeyboardState _keys = new();
-    private readonly List<PointerSample> _samples = new();
+    private List<PointerSample> _samples = new();
+    private List<PointerSample> _applying = new();
     private Finger? _finger;
     private Vector2 _fedPosition;
     private bool _fedDown;
@@ -226,13 +227,15 @@ public sealed partial class InputSystem
         {
             _samples.Add(new PointerSample(_fedPosition, _fedDown));
         }
-        // Handlers may feed the pointer again; those samples belong to the next frame.
-        var samples = _samples.ToArray();
-        _samples.Clear();
+        // Handlers may feed the pointer again; those samples belong to the next frame, so the lists swap.
+        var samples = _samples;
+        _samples = _applying;
+        _applying = samples;
         foreach (var sample in samples)
         {
             Apply(sample);
         }
+        samples.Clear();
         if (_finger is not null)
         {
             Emit(_finger);

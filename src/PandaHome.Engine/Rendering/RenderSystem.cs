@@ -1,28 +1,58 @@
 namespace PandaHome.Engine;
 
-/// <summary>Walks the loaded scenes and asks each visible drawable to draw: cameras first, then overlays, then UI.</summary>
+/// <summary>
+/// Walks the loaded scenes and asks each visible drawable to draw: cameras first, then overlays, then UI.
+/// Everything it gathers lives in lists kept from frame to frame, so drawing allocates nothing.
+/// </summary>
 public sealed class RenderSystem
 {
+    private static readonly Comparison<Camera> s_byDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private static readonly Comparison<IDrawableOverlay> s_byOverlayOrder = static (a, b) => a.OverlayOrder.CompareTo(b.OverlayOrder);
+
     private readonly EngineRuntime _runtime;
     private readonly List<IDrawable3D> _drawables = new();
     private readonly List<IDrawableOverlay> _overlays = new();
+    private readonly List<Camera> _active = new();
 
     internal RenderSystem(EngineRuntime runtime) => _runtime = runtime;
 
     internal List<Camera> Cameras { get; } = new();
 
+    /// <summary>True when the last frame drew no world because an opaque canvas covered the screen.</summary>
+    public bool WorldHidden { get; private set; }
+
     internal void Render(IRenderer renderer)
     {
-        var cameras = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList();
-        renderer.Clear(cameras.Count > 0 ? cameras[0].Background : Color.Black);
-        foreach (var camera in cameras)
+        // A canvas that hides the whole screen (the boot screen) leaves nothing below it worth drawing.
+        var cover = _runtime.Ui.OpaqueCover();
+        WorldHidden = cover is not null;
+        if (cover is not null)
+        {
+            renderer.Clear(Color.Black);
+            _runtime.Ui.Render(renderer, cover.SortingOrder);
+            return;
+        }
+        _active.Clear();
+        foreach (var c in Cameras)
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                _active.Add(c);
+            }
+        }
+        // A stable order for equal depths: insertion sort keeps the enable order, as a LINQ OrderBy did.
+        StableSort(_active, s_byDepth);
+        renderer.Clear(_active.Count > 0 ? _active[0].Background : Color.Black);
+        var scenes = _runtime.Scenes;
+        foreach (var camera in _active)
         {
             _drawables.Clear();
-            foreach (var scene in _runtime.Scenes.AllScenesWithObjects())
+            for (int s = 0; s < scenes.DrawingSceneCount; s++)
             {
-                foreach (var root in scene.Roots)
+                var roots = scenes.DrawingScene(s).Roots;
+                for (int r = 0; r < roots.Count; r++)
                 {
-                    Collect(root, camera.CullingMask);
+                    Collect(roots[r], camera.CullingMask);
                 }
             }
             renderer.Begin3D(camera.View);
@@ -40,14 +70,16 @@ public sealed class RenderSystem
             renderer.End3D();
         }
         _overlays.Clear();
-        foreach (var scene in _runtime.Scenes.AllScenesWithObjects())
+        for (int s = 0; s < scenes.DrawingSceneCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes.DrawingScene(s).Roots;
+            for (int r = 0; r < roots.Count; r++)
             {
-                CollectOverlays(root);
+                CollectOverlays(roots[r]);
             }
         }
-        foreach (var o in _overlays.OrderBy(o => o.OverlayOrder))
+        StableSort(_overlays, s_byOverlayOrder);
+        foreach (var o in _overlays)
         {
             try
             {
@@ -58,7 +90,7 @@ public sealed class RenderSystem
                 Log.Exception(e, $"DrawOverlay of {o.GetType().Name}");
             }
         }
-        _runtime.Ui.Render(renderer);
+        _runtime.Ui.Render(renderer, int.MinValue);
     }
 
     private void Collect(GameObject go, int mask)
@@ -69,17 +101,19 @@ public sealed class RenderSystem
         }
         if ((mask & (1 << go.Layer)) != 0)
         {
-            foreach (var c in go.Components)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is IDrawable3D d && c.Enabled)
+                if (components[i] is IDrawable3D d && components[i].Enabled)
                 {
                     _drawables.Add(d);
                 }
             }
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            Collect(child.GameObject, mask);
+            Collect(children[i].GameObject, mask);
         }
     }
 
@@ -89,16 +123,34 @@ public sealed class RenderSystem
         {
             return;
         }
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is IDrawableOverlay d && c.Enabled)
+            if (components[i] is IDrawableOverlay d && components[i].Enabled)
             {
                 _overlays.Add(d);
             }
         }
-        foreach (var child in go.Transform.Children)
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            CollectOverlays(child.GameObject);
+            CollectOverlays(children[i].GameObject);
+        }
+    }
+
+    /// <summary>Insertion sort: stable, allocation-free and quick for the few, nearly sorted items drawn here.</summary>
+    private static void StableSort<T>(List<T> items, Comparison<T> compare)
+    {
+        for (int i = 1; i < items.Count; i++)
+        {
+            var item = items[i];
+            int j = i - 1;
+            while (j >= 0 && compare(items[j], item) > 0)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+            items[j + 1] = item;
         }
     }
 }

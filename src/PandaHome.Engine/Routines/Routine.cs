@@ -152,6 +152,8 @@ public sealed class Routine : IYieldInstruction
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _routines = new();
+    // The routines of this pass, copied because a routine may start others while it runs; kept to save an array a frame.
+    private readonly List<Routine> _snapshot = new();
     private readonly FrameTime _time;
     private Routine? _current;
 
@@ -187,21 +189,24 @@ public sealed class RoutineScheduler
 
     internal void Tick()
     {
-        var snapshot = _routines.ToArray();
-        foreach (var r in snapshot)
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        foreach (var r in _snapshot)
         {
             if (r.IsRunning && !IsOwnerGone(r) && r.IsReady(_time))
             {
                 Run(r, inEndOfFramePass: false);
             }
         }
+        _snapshot.Clear();
         _routines.RemoveAll(r => !r.IsRunning || IsOwnerGone(r));
     }
 
     internal void TickEndOfFrame()
     {
-        var snapshot = _routines.ToArray();
-        foreach (var r in snapshot)
+        _snapshot.Clear();
+        _snapshot.AddRange(_routines);
+        foreach (var r in _snapshot)
         {
             if (!r.IsRunning || !r.WaitsForEndOfFrame || IsOwnerGone(r))
             {

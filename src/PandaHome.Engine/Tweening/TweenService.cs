@@ -11,6 +11,22 @@ public sealed class TweenService
     /// <summary>Tweens that are still alive, paused ones included.</summary>
     public int Count => _tweens.Count(t => !t.IsDone);
 
+    /// <summary>True while a tween is moving something on screen (paused ones do not count); walks the list without allocating.</summary>
+    public bool AnyRunning
+    {
+        get
+        {
+            foreach (var t in _tweens)
+            {
+                if (t.IsRunning)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     /// <summary>Starts a tween that calls <paramref name="begin"/> when it begins and then the returned setter with the eased progress.</summary>
     public Tween Start(string kind, GameObject? target, float duration, Func<Action<float>> begin)
     {

@@ -16,6 +16,33 @@ public sealed class Canvas : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Set on a canvas whose backdrop fills the screen with an opaque colour (a loading screen): while it is
+    /// fully visible, the world and the canvases below it are not drawn, as nobody could see them.
+    /// </summary>
+    public bool Opaque { get; set; }
+
+    /// <summary>True while this canvas is <see cref="Opaque"/> and no group on it lets anything show through.</summary>
+    internal bool HidesBelow
+    {
+        get
+        {
+            if (!Opaque)
+            {
+                return false;
+            }
+            var components = GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is CanvasGroup { Enabled: true } group && group.Alpha < 1f)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
+
     /// <summary>Order of registration, used to keep canvases of equal sorting order in a stable order.</summary>
     internal long RegistrationIndex { get; set; }
 

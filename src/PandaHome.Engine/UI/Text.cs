@@ -22,6 +22,8 @@ public sealed class Text : Graphic
     private bool _layoutWrap;
     private bool _layoutShrink;
     private float _layoutSize;
+    // The last layout seen at another scale (a pulsing button): lines stay, sizes are multiplied.
+    private float _layoutScale = 1f;
 
     public Text()
     {
@@ -57,7 +59,7 @@ public sealed class Text : Graphic
     public Vector2 ShadowOffset { get; set; } = new(2f, 3f);
 
     /// <summary>The line height in screen pixels used by the last draw, after any shrinking.</summary>
-    public float RenderedPixelSize => _layoutSize;
+    public float RenderedPixelSize => _layoutSize * _layoutScale;
 
     /// <summary>The lines of the last draw.</summary>
     public IReadOnlyList<string> RenderedLines => _lines;
@@ -71,7 +73,7 @@ public sealed class Text : Graphic
         var rect = context.ScreenRect;
         Layout(renderer, rect, FontSize * context.PixelScale, MathF.Max(1f, MinFontSize * context.PixelScale));
 
-        float size = _layoutSize;
+        float size = _layoutSize * _layoutScale;
         float step = size * LineSpacing;
         float blockHeight = step * (_lines.Count - 1) + size;
         int column = (int)Alignment % 3;
@@ -90,7 +92,7 @@ public sealed class Text : Graphic
             {
                 continue;
             }
-            float x = rect.X + (rect.Width - _lineWidths[i]) * column / 2f;
+            float x = rect.X + (rect.Width - _lineWidths[i] * _layoutScale) * column / 2f;
             var position = new Vector2(MathF.Round(x), MathF.Round(top + i * step));
             if (shadow is { } shadowColor)
             {
@@ -118,6 +120,25 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>How far a uniform scale may stray from the laid-out size before the text is laid out again.</summary>
+    private const float MAX_SCALE_DRIFT = 0.1f;
+
+    /// <summary>True when only a small uniform scale separates this draw from the last layout: size, box and minimum alike.</summary>
+    private bool IsScaledLayout(RectF rect, float requestedSize, float minSize, out float scale)
+    {
+        scale = _layoutRequestedSize > 0f ? requestedSize / _layoutRequestedSize : 0f;
+        if (_layoutContent != Content || _layoutWrap != WordWrap || _layoutShrink != AutoShrink || _layoutSpacing != LineSpacing
+            || !(scale >= 1f - MAX_SCALE_DRIFT && scale <= 1f + MAX_SCALE_DRIFT))
+        {
+            // Far from the laid-out size, fonts do not measure in proportion (a text popping in from
+            // nothing would keep the wrapping and shrinking of its tiniest frame), so it is laid out again.
+            return false;
+        }
+        const float TOLERANCE = 1e-3f;
+        static bool Near(float value, float expected) => MathF.Abs(value - expected) <= TOLERANCE * MathF.Max(1f, MathF.Abs(expected));
+        return Near(rect.Width, _layoutWidth * scale) && Near(rect.Height, _layoutHeight * scale) && Near(minSize, _layoutMinSize * scale);
+    }
+
     /// <summary>Recomputes lines and size only when something that affects them changed.</summary>
     private void Layout(IRenderer renderer, RectF rect, float requestedSize, float minSize)
     {
@@ -125,8 +146,17 @@ public sealed class Text : Graphic
             && _layoutWidth == rect.Width && _layoutHeight == rect.Height && _layoutWrap == WordWrap
             && _layoutShrink == AutoShrink && _layoutSpacing == LineSpacing)
         {
+            _layoutScale = 1f;
             return;
         }
+        if (IsScaledLayout(rect, requestedSize, minSize, out float scale))
+        {
+            // The same text in a box scaled as a whole wraps the same way, so the lines are kept; laying them
+            // out again would cost strings every frame of a scale animation.
+            _layoutScale = scale;
+            return;
+        }
+        _layoutScale = 1f;
         _layoutContent = Content;
         _layoutRequestedSize = requestedSize;
         _layoutMinSize = minSize;

@@ -113,12 +113,31 @@ public sealed partial class UiSystem
 
     internal void NotifyClicked(Button button) => SafeInvoke.Run(ButtonClicked, button, "UiSystem.ButtonClicked");
 
-    internal void Render(IRenderer renderer)
+    /// <summary>The top-most canvas that hides everything below it now (see <see cref="Canvas.Opaque"/>), if any.</summary>
+    internal Canvas? OpaqueCover()
+    {
+        var ordered = OrderedCanvases();
+        for (int i = ordered.Count - 1; i >= 0; i--)
+        {
+            if (ordered[i].HidesBelow)
+            {
+                return ordered[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Draws the canvases from the given sorting order up.</summary>
+    internal void Render(IRenderer renderer, int fromSortingOrder)
     {
         float scale = Scale;
         var referenceSize = Canvas.ReferenceSizeFor(_runtime.Screen.Width, _runtime.Screen.Height);
         foreach (var canvas in OrderedCanvases())
         {
+            if (canvas.SortingOrder < fromSortingOrder)
+            {
+                continue;
+            }
             var root = canvas.GameObject;
             var space = UiSpace.Root(referenceSize, root.GetComponent<RectTransform>()?.AnimationOffset ?? Vector2.Zero);
             Walk(root, space, UiGroupState.Default, clip: null, scale, renderer, isRoot: true);

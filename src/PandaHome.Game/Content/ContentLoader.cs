@@ -30,10 +30,34 @@ public static class ContentLoader
     /// <summary>The content folder next to the executable.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
+    private static Task<GameCatalogue>? s_prefetched;
+
+    /// <summary>
+    /// Starts loading the default folder on a worker thread, so that the frame which builds the main scene
+    /// finds the catalogue ready (parsing it the first time is a quarter of a second). The next
+    /// <see cref="Load"/> of the default folder takes that catalogue; later ones load afresh, as always.
+    /// </summary>
+    public static void Prefetch()
+    {
+        var task = new Task<GameCatalogue>(() => LoadFolder(DefaultFolder));
+        if (System.Threading.Interlocked.CompareExchange(ref s_prefetched, task, null) is null)
+        {
+            task.Start();
+        }
+    }
+
     /// <summary>Loads every asset from <paramref name="folder"/> (the default folder when none is given).</summary>
     public static GameCatalogue Load(string? folder = null)
     {
-        folder ??= DefaultFolder;
+        if (folder is null && System.Threading.Interlocked.Exchange(ref s_prefetched, null) is { } prefetched)
+        {
+            return prefetched.GetAwaiter().GetResult();
+        }
+        return LoadFolder(folder ?? DefaultFolder);
+    }
+
+    private static GameCatalogue LoadFolder(string folder)
+    {
         Log.Info("ContentLoader :: loading the catalogue from " + folder);
         var needs = Read(folder, NEEDS_FILE, required: true, new NeedsFile());
         var currency = Read(folder, CURRENCY_FILE, required: true, new CurrencyFile());

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Services.Audio;
 
 namespace PandaHome.Game.Core;
 
@@ -38,7 +39,10 @@ public sealed class AppStart : Component
     {
         var audio = EngineRuntime.Current.Audio;
         audio.MasterVolume = 0f;
-        yield return new WaitForFrames(FRAMES_BEFORE_LOAD);
+        // Sounds are made once the first frame is on screen, so that frame has every core it wants.
+        yield return null;
+        SoundBank.Prewarm();
+        yield return new WaitForFrames(FRAMES_BEFORE_LOAD - 1);
         var load = SceneManager.LoadSceneAsync(MAIN_SCENE, LoadSceneMode.Single);
         while (!load.IsDone)
         {

@@ -46,9 +46,9 @@ public static class GameApp
         Log.Info($"GameApp :: start, data folder {options.DataDirectory}");
         Directory.CreateDirectory(options.DataDirectory);
         PlayerDataSaver.DataFolder = options.DataDirectory;
+        PlayerDataSaver.MayWriteNow = () => !runtime.IsAnimating;
         // The host's language stands in for the device's system language.
         LocalizationParser.DeviceLanguage = options.Language;
-        SoundBank.Prewarm();
         var settings = new SettingsStore(Path.Combine(options.DataDirectory, Settings.DEFAULT_FILE_NAME));
         Settings.Store = settings;
         settings.SaveWhenAppLeaves(runtime);
@@ -60,6 +60,7 @@ public static class GameApp
             Ads = options.Ads ?? new OfflineAdService(),
         };
         RegisterScenes(runtime.Scenes);
+        Content.ContentLoader.Prefetch();
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
     }
 

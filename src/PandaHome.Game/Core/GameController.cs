@@ -295,10 +295,10 @@ public sealed partial class GameController : Component
     }
 
     /// <summary>
-    /// The batched save waits while reward flights are in the air: the child is watching them, and the
-    /// need points they carry belong in the same save as the food they came from.
+    /// The batched save waits for a frame without motion on screen, and while reward flights are in the air:
+    /// the need points they carry belong in the same save as the food they came from.
     /// </summary>
-    private bool MayWriteSave() => _uiController?.DropCanvas is not { } drop || !drop.HasFlightInAir;
+    private bool MayWriteSave() => PlayerDataSaver.MayWriteNow() && (_uiController?.DropCanvas is not { } drop || !drop.HasFlightInAir);
 
     /// <summary>Writes the child's changes soon after they happen; in the background the pause has saved already.</summary>
     protected override void Update()

@@ -2,9 +2,12 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.DressUp;
+using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
 using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames.Treasure;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames;
@@ -85,6 +88,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Map, Badge = new(240, 200, 120),
         BackpackItemId = "extra_minigame_treasurehunt",
+        Sounds = TreasureSounds.RECIPES, Builder = TreasureScene.Build,
     };
 
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
@@ -130,6 +134,7 @@ public static class MinigameTable
     public static readonly MinigameRow FleaHunt = new(11, 11, "fleahunt", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Magnifier, Badge = new(150, 215, 130),
+        Sounds = FleahuntSounds.RECIPES, Builder = FleahuntScene.Build,
         FinishAchievement = Achievements.ACH_FLEA_FINISH, HasLeaderboard = true,
     };
 
@@ -169,6 +174,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Bush, Badge = new(170, 220, 140),
         KeepsHomeScene = true, BackpackItemId = "extra_minigame_magicwand",
+        Sounds = HideAndSeekSounds.RECIPES, Builder = HideAndSeekScene.Build,
     };
 
     /// <summary>Every element in element order; element numbers without a stand have an empty row.</summary>
@@ -248,7 +254,17 @@ public static class MinigameTable
         {
             if (row.Builder is { } builder)
             {
-                scenes.Register(row.SceneName, builder);
+                var sounds = row.Sounds;
+                // The game's sounds are made while its scene is built (a loading frame), not at the first
+                // tap of play, where making one would stall the frame.
+                scenes.Register(row.SceneName, scene =>
+                {
+                    builder(scene);
+                    if (sounds is not null)
+                    {
+                        MinigameSoundBank.Prepare(sounds.Keys);
+                    }
+                });
             }
         }
     }

@@ -37,6 +37,13 @@ public static class PlayerDataSaver
 
     public static string BackupPath => s_files.BackupPath;
 
+    /// <summary>
+    /// Asked by saves that may wait (a batch of changes) before they write: false while the child watches an
+    /// animation, whose frames a write could stall. Saves that must happen now (quitting, the app leaving)
+    /// do not ask. The host sets it at start-up; alone, any moment will do.
+    /// </summary>
+    public static Func<bool> MayWriteNow { get; set; } = static () => true;
+
     /// <summary>Something is at the save's place: a file, or a pipe or folder that will be refused.</summary>
     public static bool HasGameDataFile() => FileKinds.Of(FilePath) != FileKind.Missing;
 

@@ -17,8 +17,8 @@ public sealed class SaveBatcher
     /// <summary>Writes the record; the owner sets it.</summary>
     public Action? Write { get; set; }
 
-    /// <summary>Asked on each frame a write is due: false holds the write for a later frame.</summary>
-    public Func<bool> MayWriteNow { get; set; } = static () => true;
+    /// <summary>Asked on each frame a write is due: false holds the write for a later frame. By default the saver's own rule.</summary>
+    public Func<bool> MayWriteNow { get; set; } = static () => PlayerDataSaver.MayWriteNow();
 
     public bool IsPending => _pending;
 

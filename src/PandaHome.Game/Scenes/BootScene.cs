@@ -13,6 +13,8 @@ public static class BootScene
     public static void Build(Scene scene)
     {
         var canvas = UiKit.Canvas("AppStart", 1000);
+        // The backdrop is opaque: while the screen shows, the menu loading behind it is not drawn.
+        canvas.GetComponent<Canvas>()!.Opaque = true;
         var group = canvas.AddComponent(new CanvasGroup { Alpha = 1f });
         var background = canvas.AddComponent(new Image { Color = new Color(255, 236, 200) });
         background.RaycastTarget = true;

@@ -85,19 +85,19 @@ public static class HudPictures
                 UiIcon.Draw(r, IconKind.Trophy, rect, alpha);
                 return;
             case FOOD:
-                DrawBowl(r, c, s, F);
+                DrawBowl(r, c, s, alpha);
                 return;
             case DRINK:
-                DrawCup(r, c, s, F);
+                DrawCup(r, c, s, alpha);
                 return;
             case ENERGY:
-                DrawBolt(r, c, s, F);
+                DrawBolt(r, c, s, alpha);
                 return;
             case HYGIENE:
-                DrawSoapBubble(r, c, s, F);
+                DrawSoapBubble(r, c, s, alpha);
                 return;
             case FUN:
-                DrawBall(r, c, s * 0.85f, F);
+                DrawBall(r, c, s * 0.85f, alpha);
                 return;
             case ENDLESS:
                 r.DrawRing(c + new Vector2(-s * 0.38f, 0f), s * 0.2f, s * 0.42f, 0f, 360f, F(Color.White));
@@ -109,14 +109,14 @@ public static class HudPictures
                 r.DrawLine(c, c + new Vector2(s * 0.4f, 0f), s * 0.16f, F(UiKit.INK));
                 return;
             case GIFT:
-                DrawGift(r, c, s, F);
+                DrawGift(r, c, s, alpha);
                 return;
         }
-        if (picture is not null && BOOSTERS.Contains(picture) && DrawBooster(r, picture, c, s, F))
+        if (picture is not null && BOOSTERS.Contains(picture) && DrawBooster(r, picture, c, s, alpha))
         {
             return;
         }
-        if (picture is not null && (ItemPictures.TryDraw(r, picture, rect, alpha) || SkinPictures.TryDraw(r, picture, rect, alpha)))
+        if (picture is not null && (ItemPictures.TryDraw(r, picture, rect, alpha) || Pet.Tricks.TrickPicture.TryDraw(r, picture, rect, alpha) || SkinPictures.TryDraw(r, picture, rect, alpha)))
         {
             return;
         }
@@ -129,8 +129,9 @@ public static class HudPictures
         UiIcon.Draw(r, IconKind.Heart, RectF.FromCenter(c, new Vector2(s * 1.1f)), alpha);
     }
 
-    private static void DrawBowl(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawBowl(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         // Chopsticks behind, rice heaped over the rim, the bowl in front.
         r.DrawLine(c + new Vector2(s * 0.05f, -s * 0.2f), c + new Vector2(s * 0.75f, -s * 0.9f), s * 0.1f, F(BAMBOO));
         r.DrawLine(c + new Vector2(s * 0.2f, -s * 0.1f), c + new Vector2(s * 0.9f, -s * 0.7f), s * 0.1f, F(BAMBOO));
@@ -143,8 +144,9 @@ public static class HudPictures
         r.DrawCircle(c + new Vector2(-s * 0.35f, s * 0.4f), s * 0.1f, F(Color.White.WithAlpha(0.5f)));
     }
 
-    private static void DrawCup(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawCup(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         r.DrawRing(c + new Vector2(s * 0.5f, s * 0.05f), s * 0.2f, s * 0.38f, 0f, 360f, F(CUP_DARK));
         r.DrawRect(RectF.FromCenter(c + new Vector2(-s * 0.1f, s * 0.1f), new Vector2(s * 1.15f, s * 1.4f)), F(CUP), s * 0.3f);
         r.DrawRect(RectF.FromCenter(c + new Vector2(-s * 0.1f, -s * 0.45f), new Vector2(s * 1.0f, s * 0.25f)), F(MILK), s * 0.12f);
@@ -152,8 +154,9 @@ public static class HudPictures
         r.DrawLine(c + new Vector2(s * 0.05f, -s * 0.5f), c + new Vector2(s * 0.35f, -s * 0.95f), s * 0.12f, F(PINK));
     }
 
-    private static void DrawBolt(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawBolt(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         var a = c + new Vector2(s * 0.25f, -s * 0.95f);
         var b = c + new Vector2(-s * 0.55f, s * 0.12f);
         var m1 = c + new Vector2(-s * 0.02f, s * 0.05f);
@@ -170,8 +173,9 @@ public static class HudPictures
         r.DrawTriangle(m1, d, m2, F(BOLT));
     }
 
-    private static void DrawSoapBubble(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawSoapBubble(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         r.DrawCircle(c + new Vector2(-s * 0.12f, s * 0.1f), s * 0.75f, F(BUBBLE.WithAlpha(0.85f)));
         r.DrawRing(c + new Vector2(-s * 0.12f, s * 0.1f), s * 0.62f, s * 0.75f, 200f, 340f, F(BUBBLE_PINK));
         r.DrawRing(c + new Vector2(-s * 0.12f, s * 0.1f), s * 0.4f, s * 0.52f, 210f, 260f, F(Color.White));
@@ -181,8 +185,9 @@ public static class HudPictures
         r.DrawCircle(c + new Vector2(s * 0.7f, s * 0.55f), s * 0.14f, F(BUBBLE_PINK));
     }
 
-    private static void DrawBall(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawBall(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         r.DrawCircle(c, s, F(BALL_RED));
         r.DrawRing(c, 0f, s, 300f, 420f, F(BALL_YELLOW));
         r.DrawRing(c, 0f, s, 60f, 180f, F(BALL_BLUE));
@@ -190,8 +195,9 @@ public static class HudPictures
         r.DrawCircle(c + new Vector2(-s * 0.42f, -s * 0.48f), s * 0.14f, F(Color.White.WithAlpha(0.7f)));
     }
 
-    private static void DrawGift(IRenderer r, Vector2 c, float s, Func<Color, Color> F)
+    private static void DrawGift(IRenderer r, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.25f), new Vector2(s * 1.5f, s * 1.2f)), F(PINK), s * 0.15f);
         r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.42f), new Vector2(s * 1.75f, s * 0.4f)), F(PINK.Darker(0.12f)), s * 0.12f);
         r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.05f), new Vector2(s * 0.3f, s * 1.7f)), F(BALL_YELLOW));
@@ -201,10 +207,11 @@ public static class HudPictures
 
     /// <summary>Draws a booster picture and nothing else; false for any other name.</summary>
     public static bool TryDrawBooster(IRenderer r, string picture, RectF rect, float alpha) =>
-        BOOSTERS.Contains(picture) && DrawBooster(r, picture, rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, color => color.Fade(alpha));
+        BOOSTERS.Contains(picture) && DrawBooster(r, picture, rect.Center, MathF.Min(rect.Width, rect.Height) / 2f, alpha);
 
-    private static bool DrawBooster(IRenderer r, string picture, Vector2 c, float s, Func<Color, Color> F)
+    private static bool DrawBooster(IRenderer r, string picture, Vector2 c, float s, float alpha)
     {
+        Color F(Color color) => color.Fade(alpha);
         switch (picture)
         {
             case BOOSTER_PREFIX + "chocolate":
@@ -223,7 +230,7 @@ public static class HudPictures
                 return true;
             case BOOSTER_PREFIX + "energybar":
                 r.DrawRect(RectF.FromCenter(c, new Vector2(s * 1.8f, s * 0.9f)), F(CHOCOLATE_LIGHT), s * 0.3f);
-                DrawBolt(r, c, s * 0.55f, F);
+                DrawBolt(r, c, s * 0.55f, alpha);
                 return true;
             case BOOSTER_PREFIX + "hungerlolly":
                 r.DrawLine(c + new Vector2(0f, s * 0.1f), c + new Vector2(0f, s * 0.95f), s * 0.14f, F(WRAP));
@@ -253,7 +260,7 @@ public static class HudPictures
                 r.DrawCircle(c + new Vector2(-s * 0.2f, -s * 0.55f), s * 0.2f, F(BUBBLE));
                 return true;
             case BOOSTER_PREFIX + "toyball":
-                DrawBall(r, c, s * 0.85f, F);
+                DrawBall(r, c, s * 0.85f, alpha);
                 return true;
             case BOOSTER_PREFIX + "xp_double":
             case BOOSTER_PREFIX + "xp_double_long":

@@ -67,10 +67,14 @@ public sealed class RowLayout : Component
     /// <summary>When true the row starts at the parent's top or left edge instead of its centre.</summary>
     public bool AlignStart { get; set; }
 
+    // Laid out every frame after animation, so the list of children is kept rather than made each time.
+    private readonly List<RectTransform> _children = new();
+
     /// <summary>Places the children now; also done whenever the layout is switched on and every frame after animation.</summary>
     public void LayoutNow()
     {
-        var children = new List<RectTransform>();
+        var children = _children;
+        children.Clear();
         foreach (var child in Transform.Children)
         {
             if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<RectTransform>() is { } rt)

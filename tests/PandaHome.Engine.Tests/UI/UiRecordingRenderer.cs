@@ -32,7 +32,16 @@ public sealed class UiRecordingRenderer : IRenderer
 
     public void Begin3D(CameraView camera) { }
 
-    public void DrawMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color) { }
+    /// <summary>Meshes drawn since the last <see cref="Reset"/>.</summary>
+    public int Meshes { get; private set; }
+
+    public void Reset()
+    {
+        Calls.Clear();
+        Meshes = 0;
+    }
+
+    public void DrawMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color) => Meshes++;
 
     public void DrawLine3D(Vector3 from, Vector3 to, Color color) { }
 

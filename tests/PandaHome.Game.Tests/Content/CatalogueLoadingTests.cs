@@ -125,4 +125,19 @@ public class CatalogueLoadingTests : DataTest
         Assert.Equal("a", needs.GetAssetItemFromType(AttributeType.Spass)!.Image);
         Assert.Null(needs.GetAssetItemFromType(AttributeType.XP));
     }
+
+    [Fact]
+    public void ThePrefetchedCatalogueIsTheOneLoadGivesAndOnlyOnce()
+    {
+        ContentLoader.Prefetch();
+        var prefetched = ContentLoader.Load();
+        var fresh = ContentLoader.Load();
+        Assert.NotSame(prefetched, fresh);
+        Assert.Equal(fresh.Inventory._foodItems.Count, prefetched.Inventory._foodItems.Count);
+        Assert.Equal(fresh.MiniGames.settings.Count, prefetched.MiniGames.settings.Count);
+        // A folder of its own is never answered from the prefetch.
+        ContentLoader.Prefetch();
+        Assert.Empty(ContentLoader.Load(Path.Combine(Folder, "nowhere")).Inventory._foodItems);
+        Assert.NotEmpty(ContentLoader.Load().Inventory._foodItems);
+    }
 }

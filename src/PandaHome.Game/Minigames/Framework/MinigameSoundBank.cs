@@ -42,9 +42,20 @@ public static class MinigameSoundBank
             }
             return null;
         }
-        clip = recipe().Renamed(name);
+        // Kept as 16-bit samples, as the game's other sounds are.
+        var made = recipe();
+        clip = made.IsCompact ? made.Renamed(name) : AudioClip.Compact(name, made.FloatSamples, made.Channels, made.SampleRate);
         s_made[name] = clip;
         return clip;
+    }
+
+    /// <summary>Makes these sounds now, so that playing them later costs nothing.</summary>
+    public static void Prepare(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            _ = Get(name);
+        }
     }
 
     private static Dictionary<string, Func<AudioClip>> Collect()

@@ -11,7 +11,7 @@ internal static class MusicRenderer
 {
     public const float PEAK = 0.72f;
 
-    /// <summary>Notes are shared out among this many workers, each into its own buffer.</summary>
+    /// <summary>Notes are dealt out to this many part buffers, summed at the end (the order the loops have always been mixed in).</summary>
     private const int PARTS = 4;
 
     /// <summary>One note or hit of the piece: where it starts in the loop, how loud, and how to make it.</summary>
@@ -49,13 +49,14 @@ internal static class MusicRenderer
 
     /// <summary>
     /// Makes every note and lays it into the loop, its ring wrapping round the end. The notes are dealt
-    /// out to the workers by their place in the list and the workers' buffers added up in order, so the
-    /// result is the same to the last bit however the threads run.
+    /// out to the parts by their place in the list and the parts added up in order. It runs on one thread:
+    /// the sound bank makes its loops one at a time in the background, so the game's own cores stay free
+    /// and only one loop's buffers are alive at once.
     /// </summary>
     private static float[] Play(List<NoteEvent> events, int length)
     {
         var parts = new float[PARTS][];
-        Parallel.For(0, PARTS, p =>
+        for (int p = 0; p < PARTS; p++)
         {
             var buffer = new float[length];
             for (int i = p; i < events.Count; i += PARTS)
@@ -63,7 +64,7 @@ internal static class MusicRenderer
                 Dsp.Mix(buffer, events[i].Make(), events[i].Offset, events[i].Gain, wrap: true);
             }
             parts[p] = buffer;
-        });
+        }
         var mix = parts[0];
         for (int p = 1; p < PARTS; p++)
         {
@@ -226,19 +227,11 @@ internal static class MusicRenderer
             return;
         }
         int[] combs = [1116, 1188, 1277, 1356];
-        var echoes = new float[combs.Length][];
-        Parallel.For(0, combs.Length, c =>
+        // Each echo adds itself into the room in turn: the same sums, in the same order, as four buffers added up.
+        var room = new float[mix.Length];
+        foreach (int delay in combs)
         {
-            echoes[c] = new float[mix.Length];
-            Comb(mix, echoes[c], combs[c]);
-        });
-        var room = echoes[0];
-        for (int c = 1; c < echoes.Length; c++)
-        {
-            for (int i = 0; i < room.Length; i++)
-            {
-                room[i] += echoes[c][i];
-            }
+            Comb(mix, room, delay);
         }
         foreach (int delay in (int[])[556, 441])
         {

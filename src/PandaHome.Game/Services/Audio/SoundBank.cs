@@ -4,10 +4,10 @@ using PandaHome.Engine;
 namespace PandaHome.Game.Services.Audio;
 
 /// <summary>
-/// Every sound of the game, synthesized by code and kept by clip name. Clips never change once made,
-/// so one bank serves every run of the engine in this process. <see cref="Prewarm"/> makes them on
-/// worker threads while the boot screen spins; a sound asked for before it is ready is waited for
-/// (or made on the spot), so the game only ever waits for the sound it needs now.
+/// Every sound of the game, synthesized by code and kept by clip name as 16-bit samples. Clips never
+/// change once made, so one bank serves every run of the engine in this process. <see cref="Prewarm"/>
+/// makes them one after another on a single background thread; a sound asked for before it is ready is
+/// waited for (or made on the spot), so the game only ever waits for the sound it needs now.
 /// </summary>
 public sealed class SoundBank
 {
@@ -70,9 +70,11 @@ public sealed class SoundBank
     public static IEnumerable<string> ThemeNames => ThemeMusic.Themes.Select(t => t.Name);
 
     /// <summary>
-    /// Starts making the shared bank on worker threads: the home music first (start-up plays it at
-    /// once), then the rest, longest first. The clips are finished and never changed when the game
-    /// takes them, so nothing is shared while it is being written.
+    /// Starts making the shared bank on one background thread: the home music first (start-up plays it
+    /// at once), then the short sounds a tap may ask for, then the other loops. One thread leaves the
+    /// other cores to the frames (a software rasterizer uses them all) and keeps only one sound's
+    /// working buffers alive at a time. The clips are finished and never changed when the game takes
+    /// them, so nothing is shared while it is being written.
     /// </summary>
     public static void Prewarm()
     {
@@ -81,13 +83,59 @@ public sealed class SoundBank
         {
             return;
         }
-        var first = bank._order.Where(n => n == ThemeMusic.HOME).ToList();
-        var rest = bank._order.Except(first).OrderByDescending(n => n.StartsWith("theme_", StringComparison.Ordinal)).ToList();
-        Task.Run(() =>
+        var order = MakingOrder(bank._order);
+        var worker = new System.Threading.Thread(() =>
         {
-            Parallel.ForEach(first.Concat(rest), new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) }, name => _ = bank._clips[name].Value);
-            Log.Info($"SoundBank :: {bank._order.Count} sounds made {bank._sinceStart.ElapsedMilliseconds} ms after the start");
-        });
+            foreach (var name in order)
+            {
+                _ = bank._clips[name].Value;
+            }
+            Log.Info($"SoundBank :: {order.Count} sounds made ({bank.SampleBytes() / 1048576.0:0.0} MB) {bank._sinceStart.ElapsedMilliseconds} ms after the start");
+        })
+        {
+            IsBackground = true,
+            Name = "Sound synthesis",
+            Priority = System.Threading.ThreadPriority.BelowNormal,
+        };
+        worker.Start();
+    }
+
+    /// <summary>The home music, then the short sounds, then the other music loops.</summary>
+    internal static List<string> MakingOrder(IEnumerable<string> names)
+    {
+        var list = new List<string>();
+        var loops = new List<string>();
+        foreach (var name in names)
+        {
+            if (name == ThemeMusic.HOME)
+            {
+                list.Insert(0, name);
+            }
+            else if (name.StartsWith("theme_", StringComparison.Ordinal))
+            {
+                loops.Add(name);
+            }
+            else
+            {
+                list.Add(name);
+            }
+        }
+        list.AddRange(loops);
+        return list;
+    }
+
+    /// <summary>Bytes the samples of the sounds made so far take.</summary>
+    public long SampleBytes()
+    {
+        long bytes = 0;
+        foreach (var clip in _clips.Values)
+        {
+            if (clip.IsValueCreated && clip.Value is { } made)
+            {
+                bytes += made.SampleBytes;
+            }
+        }
+        return bytes;
     }
 
     /// <summary>A bank of its own that makes every sound anew, for the sound test.</summary>
@@ -114,7 +162,7 @@ public sealed class SoundBank
     {
         try
         {
-            return AudioClip.FromSamples(name, make(), 1, Dsp.RATE);
+            return AudioClip.Compact(name, make(), 1, Dsp.RATE);
         }
         catch (Exception e)
         {

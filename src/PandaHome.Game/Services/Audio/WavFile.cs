@@ -10,8 +10,12 @@ public static class WavFile
 
     public static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Samples;
-        var bytes = new byte[HEADER_BYTES + samples.Length * 2];
+        // A compact clip already holds the file's numbers; a float clip is rounded the same way.
+        bool compact = clip.IsCompact;
+        var pcm = clip.Pcm16;
+        var samples = clip.FloatSamples;
+        int count = compact ? pcm.Length : samples.Length;
+        var bytes = new byte[HEADER_BYTES + count * 2];
         var span = bytes.AsSpan();
         "RIFF"u8.CopyTo(span);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], bytes.Length - 8);
@@ -25,10 +29,10 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 2));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], samples.Length * 2);
-        for (int i = 0; i < samples.Length; i++)
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], count * 2);
+        for (int i = 0; i < count; i++)
         {
-            short value = (short)Math.Clamp(MathF.Round(samples[i] * short.MaxValue), short.MinValue, short.MaxValue);
+            short value = compact ? pcm[i] : AudioClip.ToPcm16(samples[i]);
             BinaryPrimitives.WriteInt16LittleEndian(span[(HEADER_BYTES + i * 2)..], value);
         }
         return bytes;

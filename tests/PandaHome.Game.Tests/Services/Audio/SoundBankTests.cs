@@ -98,13 +98,36 @@ public class SoundBankTests
         }
     }
 
+    // The bank keeps 16-bit samples made in the background; they must be the eager synthesis, rounded.
     [Fact]
     public void SynthesisGivesTheSameSamplesEveryTime()
     {
+        SoundBank.Prewarm();
         var theme = ThemeMusic.Themes.First(t => t.Name == "theme_action");
-        Assert.True(MusicRenderer.Render(theme).AsSpan().SequenceEqual(Bank.Get("theme_action")!.Samples));
+        AssertSameAsEager(MusicRenderer.Render(theme), Bank.Get("theme_action")!);
         var giggle = PandaSounds.All.First(r => r.Name == "panda_giggle").Make();
-        Assert.True(giggle.AsSpan().SequenceEqual(Bank.Get("panda_giggle")!.Samples));
+        AssertSameAsEager(giggle, Bank.Get("panda_giggle")!);
+        // A bank that makes a sound only when asked gives the same samples as the one made in the background.
+        Assert.True(SoundBank.Create().Get("panda_giggle")!.Pcm16.SequenceEqual(Bank.Get("panda_giggle")!.Pcm16));
+    }
+
+    private static void AssertSameAsEager(float[] eager, AudioClip stored)
+    {
+        Assert.True(stored.IsCompact);
+        Assert.Equal(1, stored.Channels);
+        Assert.Equal(eager.Length, stored.Pcm16.Length);
+        Assert.True(eager.Select(AudioClip.ToPcm16).ToArray().AsSpan().SequenceEqual(stored.Pcm16));
+    }
+
+    [Fact]
+    public void TheHomeMusicIsMadeFirstAndEverySoundOnce()
+    {
+        var order = SoundBank.MakingOrder(SoundBank.Names);
+        Assert.Equal(ThemeMusic.HOME, order[0]);
+        Assert.Equal(SoundBank.Names.Order(StringComparer.Ordinal), order.Order(StringComparer.Ordinal));
+        // Short sounds come before the long loops, so a tap early on never waits for a whole theme.
+        int lastShort = order.FindLastIndex(n => !n.StartsWith("theme_", StringComparison.Ordinal));
+        Assert.All(order.Skip(1).Take(lastShort), n => Assert.False(n.StartsWith("theme_", StringComparison.Ordinal), n));
     }
 
     [Fact]
