@@ -17,6 +17,8 @@ public abstract class Collider2D : Component
     private bool _isTrigger;
     private Vector2 _offset;
     private Vector2 _builtScale;
+    private Fixture? _spare;
+    private bool _shapeDirty = true;
     private Vector3 _syncedPosition;
 
     /// <summary>The shape's centre in the object's space.</summary>
@@ -66,6 +68,7 @@ public abstract class Collider2D : Component
 
     protected void MarkShapeChanged()
     {
+        _shapeDirty = true;
         if (Fixture is not null && IsActiveAndEnabled)
         {
             Rebuild();
@@ -118,8 +121,21 @@ public abstract class Collider2D : Component
             _syncedPosition = p;
             body = _ownBody;
         }
-        _builtScale = Scale();
-        var fixture = body.CreateFixture(CreateShape(_builtScale));
+        var scale = Scale();
+        Fixture fixture;
+        if (_spare is not null && !_shapeDirty && scale == _builtScale)
+        {
+            // Back from a pool or a switch-off with the same shape: the old fixture serves again.
+            fixture = _spare;
+            body.Add(fixture);
+        }
+        else
+        {
+            fixture = body.CreateFixture(CreateShape(scale));
+        }
+        _spare = null;
+        _builtScale = scale;
+        _shapeDirty = false;
         fixture.IsSensor = _isTrigger;
         fixture.Tag = this;
         Fixture = fixture;
@@ -158,6 +174,7 @@ public abstract class Collider2D : Component
         {
             // Removing the fixture ends its contacts, so the other side hears of the exit.
             Fixture.Body?.Remove(Fixture);
+            _spare = Fixture;
             Fixture = null;
         }
         _attached?.ApplyMass();

@@ -48,15 +48,17 @@ public sealed class FlightView : Component, IUiDrawable
         }
         if (_game.Scrolling is { } rows)
         {
-            foreach (var piece in rows.Backgrounds)
+            // By index: a foreach over the read-only lists would box their enumerators every frame.
+            for (int i = 0; i < rows.Backgrounds.Count; i++)
             {
-                DrawHills(r, piece, alpha);
+                DrawHills(r, rows.Backgrounds[i], alpha);
             }
         }
         if (_game.Columns is { } columns)
         {
-            foreach (var obstacle in columns.Obstacles)
+            for (int i = 0; i < columns.Obstacles.Count; i++)
             {
+                var obstacle = columns.Obstacles[i];
                 if (obstacle is FlightColumn column)
                 {
                     DrawColumn(r, column, alpha);
@@ -66,16 +68,16 @@ public sealed class FlightView : Component, IUiDrawable
                     DrawCloudHead(r, obstacle, alpha);
                 }
             }
-            foreach (var coin in columns.Coins)
+            for (int i = 0; i < columns.Coins.Count; i++)
             {
-                DrawCoin(r, coin, alpha);
+                DrawCoin(r, columns.Coins[i], alpha);
             }
         }
         if (_game.Scrolling is { } ground)
         {
-            foreach (var piece in ground.Grounds)
+            for (int i = 0; i < ground.Grounds.Count; i++)
             {
-                DrawGround(r, piece, alpha);
+                DrawGround(r, ground.Grounds[i], alpha);
             }
         }
         if (_game.Player is { } player)
