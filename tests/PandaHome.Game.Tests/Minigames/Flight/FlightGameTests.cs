@@ -213,4 +213,35 @@ public sealed class FlightGameTests : IDisposable
             Assert.Contains(row, p => MathF.Abs(p.Transform.Position.X - x) <= p.Width / 2f + 0.05f);
         }
     }
+
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.UpArrow)]
+    public void AKeyFlapsLikeATap(KeyCode key)
+    {
+        Start();
+        _rig.StepSeconds(0.4);
+        _rig.Runtime.Input.FeedKey(key, true);
+        _rig.Step();
+        _rig.Runtime.Input.FeedKey(key, false);
+        _rig.Step();
+        Assert.True(Panda.Body!.Velocity.Y > 2f, $"velocity {Panda.Body.Velocity.Y} after the key");
+        Assert.Equal(1, _rig.Played(FlightSounds.FLAP));
+    }
+
+    [Fact]
+    public void EscapeLeavesTheFlightWithoutAResultAndStopsTheColumns()
+    {
+        Start();
+        Hover();
+        _rig.StepSeconds(3);
+        _rig.Runtime.Input.FeedKey(KeyCode.Escape, true);
+        _rig.Step();
+        _rig.Runtime.Input.FeedKey(KeyCode.Escape, false);
+        _rig.Step();
+        Assert.Equal(GameStates.end, Game.State);
+        Assert.Equal(-1, Game.Score);
+        Assert.False(Game.Columns!.Spawning);
+        Assert.Empty(_rig.Errors);
+    }
 }
