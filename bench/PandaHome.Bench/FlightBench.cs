@@ -14,6 +14,12 @@ namespace PandaHome.Bench;
 /// </summary>
 internal static class FlightBench
 {
+    /// <summary>In the real window: start, then a tap every 1.3 s, which keeps the panda about level.</summary>
+    internal const string PLAY = "tap FlightStartButton\nwait 40\n" + TAPS;
+
+    private const string TAPS = "tap 600 700\nwait 76\ntap 600 700\nwait 76\ntap 600 700\nwait 76\ntap 600 700\nwait 76\n"
+        + "tap 600 700\nwait 76\ntap 600 700\nwait 76\ntap 600 700\nwait 76\ntap 600 700\nwait 76\n";
+
     public static int Run(int seconds)
     {
         using var runtime = new EngineRuntime(new FakeClock(new DateTime(2026, 6, 1, 10, 0, 0, DateTimeKind.Utc)), 1920, 1080);

@@ -33,6 +33,8 @@ return mode switch
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), "--minigame", "9"),
     "alloc-sudoku" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU,
         GameBench.Frames(GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
+    "alloc-flight" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + FlightBench.PLAY,
+        GameBench.Frames(GameBench.TO_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
