@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.Climbing;
 using PandaHome.Game.Minigames.Flight;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
@@ -163,6 +164,7 @@ public static class MinigameTable
     public static readonly MinigameRow Climbing = new(14, 14, "climbing", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Tree, Badge = new(120, 200, 120),
+        Sounds = ClimbingSounds.RECIPES, Builder = ClimbingScene.Build,
         FinishAchievement = Achievements.ACH_CLIMB_FINISH, HasLeaderboard = true,
         ScoreAchievements = new[] { (25, Achievements.ACH_CLIMB_25), (50, Achievements.ACH_CLIMB_50), (100, Achievements.ACH_CLIMB_100) },
     };
