@@ -47,7 +47,8 @@ public static class ClimbingScene
             piece.Transform.Position = new Vector3(KletterpartieController.CAMERA_START.X + BACKGROUND_WIDTH * i, BACKGROUND_Y, 0f);
             // A body of its own so the collector's zone notices it; it never falls.
             piece.AddComponent(new Rigidbody2D { GravityScale = 0f, FixedRotation = true });
-            piece.AddComponent(new BoxCollider2D { Size = new Vector2(BACKGROUND_WIDTH, 1f), IsTrigger = true });
+            // Only its right end meets the collector, once the whole piece is behind the view.
+            piece.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f), Offset = new Vector2(BACKGROUND_WIDTH / 2f, 0f), IsTrigger = true });
             backgrounds[i] = piece.Transform;
         }
         var collector = new GameObject("Collector", camera.Transform);

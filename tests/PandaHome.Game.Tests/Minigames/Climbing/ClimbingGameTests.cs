@@ -177,6 +177,9 @@ public sealed class ClimbingGameTests : IDisposable
         Assert.True(Game.LastPosition.X > firstLast + 10f, $"last tile at {Game.LastPosition.X}, was {firstLast}");
         float cameraX = Game.Scroller!.Transform.Position.X;
         Assert.Contains(Game.Tiles, t => t.Transform.Position.X > cameraX + 5f);
+        // The two forest pieces leapfrog: one of them always spans the camera.
+        var forest = _rig.Runtime.Scenes.FindObjectsOfType<KletterpartieCollector>()[0]._backgrounds;
+        Assert.Contains(forest, f => MathF.Abs(f.Position.X - cameraX) <= ClimbingScene.BACKGROUND_WIDTH / 2f);
         Assert.Empty(_rig.Errors);
     }
 }
