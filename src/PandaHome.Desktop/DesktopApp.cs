@@ -5,6 +5,7 @@ using PandaHome.Desktop.Rendering;
 using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
+using PandaHome.Game.Player;
 using Raylib_cs;
 
 namespace PandaHome.Desktop;
@@ -65,6 +66,9 @@ internal sealed class DesktopApp
         var runner = _script is null ? null : new ScriptRunner(runtime, _script, host);
         var test = _options.RenderTest ? new RenderTest(_options.RenderTestOrthographic) : null;
         int exitCode = 0;
+        // The disk never holds up a frame: saves are written on a thread of their own.
+        using var saves = new QueuedFileWriter();
+        PlayerDataSaver.Writer = saves;
         try
         {
             if (test is null)
@@ -85,6 +89,9 @@ internal sealed class DesktopApp
         finally
         {
             runtime.NotifyQuit();
+            // The save made on quitting is on the disk before the process can end.
+            saves.Flush();
+            PlayerDataSaver.Writer = null;
             _timings.Report();
             audio.Dispose();
             runtime.Dispose();
@@ -156,9 +163,14 @@ internal sealed class DesktopApp
 
             TrackWindow(runtime);
             bool scripted = runner is { IsFinished: false };
+            long scriptAllocated = 0;
             if (scripted)
             {
+                // The script stands in for the player's finger; what it allocates to find its targets is the
+                // test's, not the game's, so it is left out of the frame's figure.
+                long beforeScript = GC.GetAllocatedBytesForCurrentThread();
                 runner!.BeforeFrame();
+                scriptAllocated = GC.GetAllocatedBytesForCurrentThread() - beforeScript;
             }
             else
             {
@@ -197,7 +209,7 @@ internal sealed class DesktopApp
                 _timings.NoteHiddenWorldDrawn();
             }
 
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - scriptAllocated;
             double stepMs = Stopwatch.GetElapsedTime(stepStart, audioStart).TotalMilliseconds;
             double audioMs = Stopwatch.GetElapsedTime(audioStart, drawStart).TotalMilliseconds;
             double drawMs = Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds;
