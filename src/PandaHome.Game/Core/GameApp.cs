@@ -61,6 +61,7 @@ public static class GameApp
         };
         RegisterScenes(runtime.Scenes);
         Content.ContentLoader.Prefetch();
+        LanguageFiles.Prefetch();
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
     }
 

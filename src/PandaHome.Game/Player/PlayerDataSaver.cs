@@ -27,7 +27,18 @@ public static class PlayerDataSaver
     /// </summary>
     public static Func<bool> MayWriteNow { get; set; } = static () => true;
 
-    public static bool HasGameDataFile() => File.Exists(FilePath);
+    /// <summary>
+    /// Where saves are written off the frame; none (tests, tools) writes them at once. The host sets it at
+    /// start-up and flushes it when the game ends. Reading, checking and removing the file wait for it first,
+    /// so they never see an older save than the last one made.
+    /// </summary>
+    public static QueuedFileWriter? Writer { get; set; }
+
+    public static bool HasGameDataFile()
+    {
+        Writer?.Flush();
+        return File.Exists(FilePath);
+    }
 
     public static string CreateJSONObject(PlayerAttributeData data) => PlayerRecordJson.Write(data);
 
@@ -52,6 +63,11 @@ public static class PlayerDataSaver
     public static void SaveDataFile(string data)
     {
         Log.Info("PlayerDataSaver :: Save File " + FilePath);
+        if (Writer is { } writer)
+        {
+            writer.Write(FilePath, data);
+            return;
+        }
         try
         {
             Directory.CreateDirectory(DataFolder);
@@ -66,6 +82,7 @@ public static class PlayerDataSaver
     /// <summary>Deletes the save file (debug console).</summary>
     public static void RemoveData()
     {
+        Writer?.Flush();
         try
         {
             if (HasGameDataFile())

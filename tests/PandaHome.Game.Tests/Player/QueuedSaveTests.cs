@@ -1,0 +1,48 @@
+using PandaHome.Engine;
+using PandaHome.Game.Player;
+
+namespace PandaHome.Game.Tests.Player;
+
+/// <summary>Saves handed to a writer thread, as the desktop game makes them.</summary>
+public class QueuedSaveTests : DataTest
+{
+    [Fact]
+    public void ASaveMadeJustBeforeALoadIsWhatTheLoadReads()
+    {
+        using var writer = new QueuedFileWriter();
+        PlayerDataSaver.Writer = writer;
+        try
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                PlayerDataSaver.SaveData(new PlayerAttributeData { playerName = "Pimbo " + i });
+            }
+
+            Assert.True(PlayerDataSaver.HasGameDataFile());
+            Assert.Equal("Pimbo 49", PlayerDataSaver.LoadData(exactLengths: false)?.playerName);
+        }
+        finally
+        {
+            PlayerDataSaver.Writer = null;
+        }
+    }
+
+    [Fact]
+    public void RemovingTheSaveIsNotUndoneByAWriteStillWaiting()
+    {
+        using var writer = new QueuedFileWriter();
+        PlayerDataSaver.Writer = writer;
+        try
+        {
+            PlayerDataSaver.SaveData(new PlayerAttributeData { playerName = "Pimbo" });
+            PlayerDataSaver.RemoveData();
+            writer.Flush();
+
+            Assert.False(File.Exists(PlayerDataSaver.FilePath));
+        }
+        finally
+        {
+            PlayerDataSaver.Writer = null;
+        }
+    }
+}
