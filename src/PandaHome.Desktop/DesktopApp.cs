@@ -74,6 +74,7 @@ internal sealed class DesktopApp
             if (test is null)
             {
                 GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language));
+                Settings.Store.Writer = saves;
             }
             Loop(runtime, renderer, audio, host, runner, test);
             if (runner is { Failures: > 0 })
@@ -92,6 +93,7 @@ internal sealed class DesktopApp
             // The save made on quitting is on the disk before the process can end.
             saves.Flush();
             PlayerDataSaver.Writer = null;
+            Settings.Store.Writer = null;
             _timings.Report();
             audio.Dispose();
             runtime.Dispose();

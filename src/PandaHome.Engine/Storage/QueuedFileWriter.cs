@@ -4,12 +4,16 @@ namespace PandaHome.Engine;
 /// Writes files on a thread of its own, so a frame never waits for the disk. Each write still goes
 /// through <see cref="AtomicFile"/> (temp file, flush, move into place). Writes to the same path that
 /// queue up while the disk is busy are merged: only the newest content is written, as it replaces the
-/// others anyway. <see cref="Flush"/> waits until everything handed over is on the disk.
+/// others anyway, and it takes its place in the queue as of its own time. So files reach the disk in
+/// the order of their newest contents: a file written after another is never on the disk before it.
+/// <see cref="Flush"/> waits until everything handed over is on the disk.
 /// </summary>
 public sealed class QueuedFileWriter : IDisposable
 {
+    private static readonly System.Text.UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object _lock = new();
-    private readonly Dictionary<string, string> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly Thread _thread;
     private int _failures;
@@ -25,8 +29,11 @@ public sealed class QueuedFileWriter : IDisposable
     /// <summary>Writes that failed since the start; each is logged with its reason.</summary>
     public int Failures => Volatile.Read(ref _failures);
 
-    /// <summary>Hands the text over for writing and returns at once.</summary>
-    public void Write(string path, string text)
+    /// <summary>Hands the text over for writing (UTF-8 without a byte-order mark) and returns at once.</summary>
+    public void Write(string path, string text) => Write(path, s_utf8.GetBytes(text));
+
+    /// <summary>Hands the bytes over for writing and returns at once; the array must not change afterwards.</summary>
+    public void Write(string path, byte[] bytes)
     {
         lock (_lock)
         {
@@ -34,11 +41,12 @@ public sealed class QueuedFileWriter : IDisposable
             {
                 throw new ObjectDisposedException(nameof(QueuedFileWriter));
             }
-            if (!_pending.ContainsKey(path))
+            if (_pending.ContainsKey(path))
             {
-                _order.Add(path);
+                _order.Remove(path);
             }
-            _pending[path] = text;
+            _order.Add(path);
+            _pending[path] = bytes;
             Monitor.PulseAll(_lock);
         }
     }
@@ -75,7 +83,7 @@ public sealed class QueuedFileWriter : IDisposable
         while (true)
         {
             string path;
-            string text;
+            byte[] bytes;
             lock (_lock)
             {
                 while (_order.Count == 0 && !_stopping)
@@ -88,13 +96,13 @@ public sealed class QueuedFileWriter : IDisposable
                 }
                 path = _order[0];
                 _order.RemoveAt(0);
-                text = _pending[path];
+                bytes = _pending[path];
                 _pending.Remove(path);
                 _writing = true;
             }
             try
             {
-                AtomicFile.WriteAllText(path, text);
+                AtomicFile.WriteAllBytes(path, bytes);
             }
             catch (Exception e)
             {
