@@ -69,7 +69,7 @@ public static class GameApp
     public static void RegisterScenes(SceneSystem scenes)
     {
         scenes.Register(BootScene.NAME, BootScene.Build);
-        scenes.Register(MainGameScene.NAME, MainGameScene.Build);
+        scenes.RegisterInStages(MainGameScene.NAME, MainGameScene.BuildInStages);
         scenes.Register(SceneChangeScene.NAME, SceneChangeScene.Build);
         MinigameTable.RegisterScenes(scenes);
     }
