@@ -13,7 +13,7 @@ public sealed class QueuedFileWriter : IDisposable
     private static readonly System.Text.UTF8Encoding s_utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly object _lock = new();
-    private readonly Dictionary<string, byte[]> _pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (byte[] Bytes, Action<byte[]>? Write)> _pending = new(StringComparer.Ordinal);
     private readonly List<string> _order = new();
     private readonly Thread _thread;
     private int _failures;
@@ -33,7 +33,14 @@ public sealed class QueuedFileWriter : IDisposable
     public void Write(string path, string text) => Write(path, s_utf8.GetBytes(text));
 
     /// <summary>Hands the bytes over for writing and returns at once; the array must not change afterwards.</summary>
-    public void Write(string path, byte[] bytes)
+    public void Write(string path, byte[] bytes) => Write(path, bytes, null);
+
+    /// <summary>
+    /// Hands the bytes over to be written by <paramref name="write"/> on the writer's thread, for files that
+    /// do more than a plain replace (a backup kept first); <paramref name="path"/> names the file the write
+    /// replaces, to merge quick writes. Without <paramref name="write"/> the bytes go through <see cref="AtomicFile"/>.
+    /// </summary>
+    public void Write(string path, byte[] bytes, Action<byte[]>? write)
     {
         lock (_lock)
         {
@@ -46,7 +53,7 @@ public sealed class QueuedFileWriter : IDisposable
                 _order.Remove(path);
             }
             _order.Add(path);
-            _pending[path] = bytes;
+            _pending[path] = (bytes, write);
             Monitor.PulseAll(_lock);
         }
     }
@@ -83,7 +90,7 @@ public sealed class QueuedFileWriter : IDisposable
         while (true)
         {
             string path;
-            byte[] bytes;
+            (byte[] Bytes, Action<byte[]>? Write) job;
             lock (_lock)
             {
                 while (_order.Count == 0 && !_stopping)
@@ -96,13 +103,20 @@ public sealed class QueuedFileWriter : IDisposable
                 }
                 path = _order[0];
                 _order.RemoveAt(0);
-                bytes = _pending[path];
+                job = _pending[path];
                 _pending.Remove(path);
                 _writing = true;
             }
             try
             {
-                AtomicFile.WriteAllBytes(path, bytes);
+                if (job.Write is { } write)
+                {
+                    write(job.Bytes);
+                }
+                else
+                {
+                    AtomicFile.WriteAllBytes(path, job.Bytes);
+                }
             }
             catch (Exception e)
             {

@@ -1,10 +1,16 @@
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
+using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
+using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
+using PandaHome.Game.Minigames.Sheep;
 using PandaHome.Game.Minigames.Sudoku;
+using PandaHome.Game.Minigames.Treasure;
+using PandaHome.Game.Minigames.WellRest;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames;
@@ -85,11 +91,13 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Map, Badge = new(240, 200, 120),
         BackpackItemId = "extra_minigame_treasurehunt",
+        Sounds = TreasureSounds.RECIPES, Builder = TreasureScene.Build,
     };
 
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Bucket, Badge = new(120, 205, 235),
+        Builder = WellRestScene.BuildWell,
     };
 
     public static readonly MinigameRow DressUp = new(3, 3, "dressup", LoadType.ExternalScene)
@@ -101,16 +109,19 @@ public static class MinigameTable
     public static readonly MinigameRow Sheep = new(4, 4, "sheep", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Sheep, Badge = new(120, 120, 200),
+        Sounds = SheepSounds.RECIPES, Builder = SheepScene.Build, KeepsHomeScene = true,
     };
 
     public static readonly MinigameRow RestCave = new(5, 5, "restcave", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Moon, Badge = new(120, 120, 200),
+        Builder = WellRestScene.BuildRestCave,
     };
 
     public static readonly MinigameRow Bath = new(7, 7, "bath", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Tub, Badge = new(120, 205, 235),
+        Builder = BathScene.Build,
     };
 
     public static readonly MinigameRow Sudoku = new(8, 8, "sudoku", LoadType.ExternalScene)
@@ -130,6 +141,7 @@ public static class MinigameTable
     public static readonly MinigameRow FleaHunt = new(11, 11, "fleahunt", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Magnifier, Badge = new(150, 215, 130),
+        Sounds = FleahuntSounds.RECIPES, Builder = FleahuntScene.Build,
         FinishAchievement = Achievements.ACH_FLEA_FINISH, HasLeaderboard = true,
     };
 
@@ -169,6 +181,7 @@ public static class MinigameTable
     {
         ThemeIndex = THEME_BACKPACK, Sticker = StickerPictures.Bush, Badge = new(170, 220, 140),
         KeepsHomeScene = true, BackpackItemId = "extra_minigame_magicwand",
+        Sounds = HideAndSeekSounds.RECIPES, Builder = HideAndSeekScene.Build,
     };
 
     /// <summary>Every element in element order; element numbers without a stand have an empty row.</summary>

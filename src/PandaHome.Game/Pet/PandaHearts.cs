@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
 
@@ -16,6 +17,8 @@ public sealed class PandaHearts : Component
     private readonly Stack<Transform> _free = new();
     private bool _playing;
     private float _nextEmit;
+    private Routine? _pendingHide;
+    private WaitForSeconds? _hideWait;
 
     public bool IsPlaying => _playing;
 
@@ -29,6 +32,38 @@ public sealed class PandaHearts : Component
     }
 
     public void Stop() => _playing = false;
+
+    /// <summary>
+    /// Switches the hearts on, or off: hearts already rising live out their time, then the object goes.
+    /// </summary>
+    public void SetParticleSystem(bool state, bool immediate)
+    {
+        _ = immediate;
+        // A hide still waiting from the last switch-off would take the new hearts away early.
+        StopRoutine(_pendingHide);
+        _pendingHide = null;
+        if (state)
+        {
+            GameObject.SetActive(true);
+            Play();
+            return;
+        }
+        if (GameObject.ActiveInHierarchy)
+        {
+            _pendingHide = StartRoutine(HideLater());
+        }
+        Stop();
+    }
+
+    /// <summary>Whether a switch-off waits to hide the object.</summary>
+    public bool IsHidePending => _pendingHide is { IsRunning: true };
+
+    private IEnumerator HideLater()
+    {
+        yield return _hideWait ??= new WaitForSeconds(LIFETIME);
+        _pendingHide = null;
+        GameObject.SetActive(false);
+    }
 
     protected override void Awake()
     {

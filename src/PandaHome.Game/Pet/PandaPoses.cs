@@ -10,8 +10,17 @@ namespace PandaHome.Game.Pet;
 /// </summary>
 public static class PandaPoses
 {
+    private static readonly Dictionary<string, Func<float, float, PandaPose>> s_extra = new(StringComparer.Ordinal);
+
+    /// <summary>Adds the look of a state that a minigame's own panda plays; a known name is replaced.</summary>
+    public static void Register(string state, Func<float, float, PandaPose> pose) => s_extra[state] = pose;
+
     public static PandaPose Of(string state, float u, float s)
     {
+        if (s_extra.TryGetValue(state, out var extra))
+        {
+            return extra(u, s);
+        }
         var p = new PandaPose();
         switch (state)
         {
@@ -177,10 +186,12 @@ public static class PandaPoses
             {
                 float h = Hold(u, 0.15f);
                 p.ArmRight = new Vector3(-20f * h, 0f, (145f + 22f * Wave(s, 2.5f)) * h);
-                p.Head = new Vector3(0f, 6f * h, -9f * h);
+                // Two little hops on tiptoe and a wink while waving hello.
+                p.HipsLift = new Vector3(0f, 0.08f * (Bell(u, 0.2f, 0.4f) + Bell(u, 0.45f, 0.65f)), 0f);
+                p.Head = new Vector3(0f, 6f * h, (-9f + 7f * Wave(s, 1.25f)) * h);
                 p.Hips = new Vector3(0f, 0f, -4f * h);
                 p.MouthOpen = 0.45f * h;
-                p.HappyEyes = 0.6f * h;
+                p.HappyEyes = 0.6f * h + 0.4f * Bell(u, 0.5f, 0.85f);
                 break;
             }
             case "TRICK_CLAP":
@@ -188,7 +199,11 @@ public static class PandaPoses
                 float h = Hold(u, 0.15f);
                 float clap = MathF.Abs(Wave(s, 2.5f));
                 p.BothArms(new Vector3(-82f * h, 0f, (-10f - 30f * clap) * h));
-                p.HipsLift = new Vector3(0f, 0.03f * clap * h, 0f);
+                // Claps bounce it on its feet, and it ends with a proud jump, arms up.
+                float cheer = Bell(u, 0.7f, 0.95f);
+                p.HipsLift = new Vector3(0f, 0.03f * clap * h + 0.35f * cheer, 0f);
+                p.LegLeft = p.LegRight = new Vector3(-25f * cheer, 0f, 0f);
+                p.Stretch = 0.05f * cheer;
                 p.MouthOpen = 0.5f * h;
                 p.HappyEyes = h;
                 break;
@@ -209,7 +224,8 @@ public static class PandaPoses
             {
                 float h = Hold(u, 0.12f);
                 float beat = Wave(s, 2f);
-                p.Hips = new Vector3(0f, 25f * Wave(s, 0.5f) * h, 10f * beat * h);
+                // A twirl on the spot to finish.
+                p.Hips = new Vector3(0f, 25f * Wave(s, 0.5f) * h + 360f * Ramp(u, 0.72f, 0.92f), 10f * beat * h);
                 p.HipsLift = new Vector3(0f, 0.05f * MathF.Abs(beat) * h, 0f);
                 p.ArmRight = new Vector3(0f, 0f, (80f + 60f * beat) * h);
                 p.ArmLeft = new Vector3(0f, 0f, (-80f + 60f * beat) * h);
@@ -223,7 +239,8 @@ public static class PandaPoses
             case "TRICK_HEADSTAND":
             {
                 float up = Hold(u, 0.22f);
-                p.Hips = new Vector3(180f * up, 0f, 0f);
+                // Over sideways, so the upside-down face still smiles at the camera.
+                p.Hips = new Vector3(0f, 0f, 180f * up);
                 p.HipsLift = new Vector3(0f, 0.75f * up, -0.1f * up);
                 p.LegLeft = new Vector3((-20f + 25f * Wave(s, 2f)) * up, 0f, -15f * up);
                 p.LegRight = new Vector3((-20f - 25f * Wave(s, 2f)) * up, 0f, 15f * up);

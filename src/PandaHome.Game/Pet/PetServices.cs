@@ -34,27 +34,29 @@ public interface IPetPopups
     void CloseBubbleInfo();
 }
 
-/// <summary>The panda's own popups: the bubble explanation panel; a tap on the panda makes it giggle until the tricks panel exists.</summary>
+/// <summary>The panda's own popups: the bubble explanation panel and the tricks panel the scene hands in.</summary>
 public sealed class PetPopups : IPetPopups
 {
     private readonly BubbleInfo? _bubbleInfo;
-    private readonly Action? _tricksStandIn;
+    private readonly Action? _openTricks;
+    private readonly Func<bool>? _tricksOpen;
 
-    public PetPopups(BubbleInfo? bubbleInfo, Action? tricksStandIn = null)
+    public PetPopups(BubbleInfo? bubbleInfo, Action? openTricks = null, Func<bool>? tricksOpen = null)
     {
         _bubbleInfo = bubbleInfo;
-        _tricksStandIn = tricksStandIn;
+        _openTricks = openTricks;
+        _tricksOpen = tricksOpen;
     }
 
     public BubbleInfo? BubbleInfo => _bubbleInfo;
 
-    public bool IsAnyPopupOpen => IsBubbleInfoOpen;
+    public bool IsAnyPopupOpen => IsBubbleInfoOpen || IsTricksPanelOpen;
 
-    public bool IsTricksPanelOpen => false;
+    public bool IsTricksPanelOpen => _tricksOpen?.Invoke() ?? false;
 
     public bool IsBubbleInfoOpen => _bubbleInfo is { IsOpen: true };
 
-    public void OpenTricksPanel() => _tricksStandIn?.Invoke();
+    public void OpenTricksPanel() => _openTricks?.Invoke();
 
     public void OpenBubbleInfo(AttributeAssetItem item)
     {

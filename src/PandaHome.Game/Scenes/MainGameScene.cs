@@ -92,6 +92,7 @@ public static class MainGameScene
         cutPanda.AddComponent(new CutScenePandaActor { _director = director });
 
         var ui = BuildUi(director, catalogue, out var levelUpBanner);
+        HomeLifeBuilder.Build(environment.Transform, ui, elements, catalogue, panda.GetComponent<PandaController>()!, bubbleInfo);
         var levelUp = LevelUpBuilder.BuildController(environment.Transform, catalogue, levelUpBanner);
         ui.objects.Add(environment);
         ui.cam = cameraGo;

@@ -116,7 +116,7 @@ public static class HudPictures
         {
             return;
         }
-        if (picture is not null && (ItemPictures.TryDraw(r, picture, rect, alpha) || SkinPictures.TryDraw(r, picture, rect, alpha)))
+        if (picture is not null && (ItemPictures.TryDraw(r, picture, rect, alpha) || Pet.Tricks.TrickPicture.TryDraw(r, picture, rect, alpha) || SkinPictures.TryDraw(r, picture, rect, alpha)))
         {
             return;
         }

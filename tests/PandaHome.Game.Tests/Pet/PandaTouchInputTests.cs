@@ -17,12 +17,12 @@ public sealed class PandaTouchInputTests
     private static void TapBubble(GameHost host) => host.TapWorldPoint(host.Panda().Bubble!.Transform.Position);
 
     [Fact]
-    public void ATapOnThePandaMakesItGiggleWithABurstOfSparkles()
+    public void ATapOnThePandaOpensTheTricksPanelWithABurstOfSparkles()
     {
         using var host = PetHost.Home();
         TapPanda(host);
         Assert.NotNull(GameObject.Find("PandaTapBurst"));
-        host.RunUntil(() => host.Panda().State == PandaAnimatorController.TICKLE, 30);
+        host.RunUntil(() => host.Panda().Popups!.IsTricksPanelOpen, 30);
         Assert.False(host.Navigator().IsMoving, "a tap on the panda is no walk");
         host.StepSeconds(0.6);
         Assert.Null(GameObject.Find("PandaTapBurst"));

@@ -28,6 +28,28 @@ public class QueuedSaveTests : DataTest
     }
 
     [Fact]
+    public void AWriteOnTheWriterThreadStillKeepsThePreviousSaveAsTheBackup()
+    {
+        using var writer = new QueuedFileWriter();
+        PlayerDataSaver.Writer = writer;
+        try
+        {
+            PlayerDataSaver.SaveData(new PlayerAttributeData { playerName = "First" });
+            writer.Flush();
+            PlayerDataSaver.SaveData(new PlayerAttributeData { playerName = "Second" });
+            writer.Flush();
+
+            Assert.Contains("\"Second\"", File.ReadAllText(PlayerDataSaver.FilePath), StringComparison.Ordinal);
+            Assert.Contains("\"First\"", File.ReadAllText(PlayerDataSaver.BackupPath), StringComparison.Ordinal);
+            Assert.Equal(0, writer.Failures);
+        }
+        finally
+        {
+            PlayerDataSaver.Writer = null;
+        }
+    }
+
+    [Fact]
     public void RemovingTheSaveIsNotUndoneByAWriteStillWaiting()
     {
         using var writer = new QueuedFileWriter();
