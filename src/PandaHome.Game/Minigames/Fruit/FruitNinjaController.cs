@@ -31,6 +31,7 @@ public sealed class FruitNinjaController : ExternalMinigame
     internal SplatterWall? _splatters;
     internal AudioAssetData _audioAsset = new();
     internal Vector3 _origin;
+    internal Camera? _camera;
     internal float _maxComboDuration = 0.5f;
 
     private int _fruitsMissed;
@@ -62,6 +63,17 @@ public sealed class FruitNinjaController : ExternalMinigame
     public IReadOnlyList<BaseThrowable> InFlight => _inFlight;
 
     public int ComboCounter => _comboCounter;
+
+    /// <summary>Where a world point of the game shows on the screen (pixels).</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        if (_camera is null)
+        {
+            return Vector2.Zero;
+        }
+        var p = _camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
 
     public int FruitsMissed
     {

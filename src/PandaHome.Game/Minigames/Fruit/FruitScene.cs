@@ -37,16 +37,13 @@ public static class FruitScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        // The backdrop is the scene's first object, so the game camera paints it before anything else.
-        var backdropGo = new GameObject("FruitBackdrop") { Layer = FRUIT_LAYER };
         var world = new GameObject("FruitWorld");
         world.Transform.Position = ORIGIN;
         var camera = BuildCamera(world.Transform);
         var splatters = world.AddComponent(new SplatterWall());
-        backdropGo.AddComponent(new FruitBackdrop { _camera = camera, _splatters = splatters });
 
         var root = new GameObject("FruitGame");
-        var controller = new FruitNinjaController { _endDelay = END_DELAY, _audioAsset = Sounds(), _origin = ORIGIN, _splatters = splatters };
+        var controller = new FruitNinjaController { _endDelay = END_DELAY, _audioAsset = Sounds(), _origin = ORIGIN, _splatters = splatters, _camera = camera };
         var poolGo = new GameObject("ThrowablePool", world.Transform);
         var pool = poolGo.AddComponent(new ThrowableObjectPool
         {
@@ -71,6 +68,7 @@ public static class FruitScene
         controller._slicer = slicerGo.AddComponent(new TouchSlicer { _cam = camera, _controller = controller, _trail = trail, sliceableObjects = 1 << FRUIT_LAYER });
 
         var canvas = UiKit.Canvas("FruitCanvas", MinigameScene.CANVAS_ORDER);
+        UiKit.Group("FruitStage", canvas.Transform).AddComponent(new FruitStage { _camera = camera, _splatters = splatters, _world = world.Transform, _trail = trail });
         var scoreCard = UiKit.Card("ScoreCard", canvas.Transform, UiKit.TOP_LEFT, new Vector2(36f, 30f), new Vector2(300f, 120f));
         UiKit.Icon("ScoreStar", scoreCard.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 90f);
         var score = UiKit.Label("ScoreValue", scoreCard.Transform, "0", 86f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-30f, 4f), new Vector2(170f, 110f), TextAnchor.MiddleRight);
@@ -135,8 +133,10 @@ public static class FruitScene
     {
         var go = new GameObject("FruitCamera", world);
         go.Transform.LocalPosition = new Vector3(0f, 0f, -CAMERA_DISTANCE);
+        // The stage draws the world through this camera inside the game's canvas; on its own it draws nothing.
         return go.AddComponent(new Camera
         {
+            Enabled = false,
             FieldOfView = CAMERA_FOV,
             Depth = CAMERA_DEPTH,
             CullingMask = 1 << FRUIT_LAYER,

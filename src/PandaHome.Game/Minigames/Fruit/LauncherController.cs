@@ -43,17 +43,15 @@ public sealed class LauncherController : Component
 
     public int Waves { get; private set; }
 
-    public int PendingThrows
+    /// <summary>Throws waiting now of one kind (fruit or rotten) from one row (bottom or side).</summary>
+    public int PendingCount(bool rotten, bool side)
     {
-        get
+        int n = 0;
+        foreach (var p in _pending)
         {
-            int n = 0;
-            foreach (var p in _pending)
-            {
-                n += p.Active ? 1 : 0;
-            }
-            return n;
+            n += p.Active && p.Rotten == rotten && p.Side == side ? 1 : 0;
         }
+        return n;
     }
 
     public void CustomUpdate(float time)

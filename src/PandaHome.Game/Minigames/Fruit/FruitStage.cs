@@ -4,11 +4,12 @@ using PandaHome.Engine;
 namespace PandaHome.Game.Minigames.Fruit;
 
 /// <summary>
-/// The orchard behind the fruits, painted flat at the start of the game camera's 3D pass: a sunny sky
-/// with clouds, soft green hills, a picket fence, and the juice splatters on top. What the camera draws
-/// next (the fruits, the halves, the juice) lands over it.
+/// The game's stage, the first thing on its canvas: it paints the orchard (a sunny sky with clouds, soft
+/// green hills, a picket fence) and the juice splatters, draws the game world through the game camera
+/// over it, and the swipe's trail on top. Drawn as part of the canvas, the world sits above the dimmed
+/// panel canvas below the game and under the game's own buttons and labels.
 /// </summary>
-public sealed class FruitBackdrop : Component, IDrawable3D
+public sealed class FruitStage : Component, IUiDrawable
 {
     private static readonly Color SKY_TOP = new(120, 196, 255);
     private static readonly Color SKY_BOTTOM = new(214, 240, 255);
@@ -23,17 +24,46 @@ public sealed class FruitBackdrop : Component, IDrawable3D
 
     internal Camera? _camera;
     internal SplatterWall? _splatters;
+    internal Transform? _world;
+    internal SwipeTrail? _trail;
 
-    public void Draw3D(IRenderer renderer)
+    public void DrawUi(IRenderer renderer, RectF screenRect, float alpha)
     {
-        if (_camera is null || !_camera.IsActiveAndEnabled)
+        Paint(renderer, new RectF(0f, 0f, renderer.ScreenWidth, renderer.ScreenHeight), Time.UnscaledTime);
+        if (_camera is null)
         {
             return;
         }
-        renderer.End3D();
-        Paint(renderer, new RectF(0f, 0f, renderer.ScreenWidth, renderer.ScreenHeight), Time.UnscaledTime);
         _splatters?.Paint(renderer, _camera);
-        renderer.Begin3D(_camera.View);
+        if (_world is not null)
+        {
+            renderer.Begin3D(_camera.View);
+            DrawWorld(renderer, _world.GameObject);
+            renderer.End3D();
+        }
+        _trail?.Draw(renderer);
+    }
+
+    /// <summary>Every drawable of the world's active objects, parents before children.</summary>
+    private static void DrawWorld(IRenderer renderer, GameObject go)
+    {
+        if (!go.ActiveSelf || go.IsDestroyed)
+        {
+            return;
+        }
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDrawable3D d && components[i].Enabled)
+            {
+                d.Draw3D(renderer);
+            }
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            DrawWorld(renderer, children[i].GameObject);
+        }
     }
 
     public static void Paint(IRenderer r, RectF screen, float time)
@@ -81,7 +111,7 @@ public sealed class FruitBackdrop : Component, IDrawable3D
 /// The swipe's trail: a bright streak behind the finger that thins towards its tail and fades within a
 /// fraction of a second. Points live in a ring, so a swipe makes nothing new.
 /// </summary>
-public sealed class SwipeTrail : Component, IDrawableOverlay
+public sealed class SwipeTrail : Component
 {
     public const int MAX_POINTS = 16;
 
@@ -97,8 +127,6 @@ public sealed class SwipeTrail : Component, IDrawableOverlay
     private int _count;
     private int _head;
     private float _pausedUntil = -1f;
-
-    int IDrawableOverlay.OverlayOrder => 5;
 
     public int Count => _count;
 
@@ -135,7 +163,7 @@ public sealed class SwipeTrail : Component, IDrawableOverlay
         }
     }
 
-    public void DrawOverlay(IRenderer renderer)
+    public void Draw(IRenderer renderer)
     {
         if (_count < 2)
         {
