@@ -68,7 +68,9 @@ public sealed class TouchSlicer : Component
 
     private void OnDown(Finger finger)
     {
-        if (finger.StartedOverGui || !IsActiveAndEnabled)
+        // The whole game lies on its canvas (and the dimmed panels under it), so every press starts over
+        // the UI; the blade is only on during play, when nothing but the close button takes presses.
+        if (!IsActiveAndEnabled)
         {
             return;
         }
