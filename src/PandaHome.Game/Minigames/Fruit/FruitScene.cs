@@ -57,6 +57,11 @@ public static class FruitScene
             },
         });
         pool.Init();
+        // More than the largest waves keep in the air at once.
+        pool.Prewarm(PoolId.Lemon, 10);
+        pool.Prewarm(PoolId.Zitrone, 10);
+        pool.Prewarm(PoolId.Orange, 10);
+        pool.Prewarm(PoolId.Rotten, 8);
         controller._throwableObjPool = pool;
         controller._effects = new GameObject("FruitEffects", world.Transform).AddComponent(new FruitEffects());
         controller._launchController = BuildLaunchers(world.Transform, controller);

@@ -43,6 +43,7 @@ public class ObjectPool : Component
 {
     internal PoolTemplate[] _pooledObjectTemplates = Array.Empty<PoolTemplate>();
     private readonly List<PoolableObject> _objectPool = new();
+    private readonly List<GameObject> _spare = new();
 
     /// <summary>Free objects now.</summary>
     public int FreeCount => _objectPool.Count;
@@ -51,6 +52,24 @@ public class ObjectPool : Component
     public int CreatedCount { get; private set; }
 
     public void Init() => _objectPool.Clear();
+
+    /// <summary>Makes <paramref name="count"/> free objects of an id ahead of play, so a throw makes nothing new.</summary>
+    public void Prewarm(PoolId id, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            if (GetPooledObject(id) is not { } made)
+            {
+                return;
+            }
+            _spare.Add(made);
+        }
+        foreach (var made in _spare)
+        {
+            AddPooledObject(made);
+        }
+        _spare.Clear();
+    }
 
     /// <summary>The first template with that id, or false when there is none.</summary>
     public bool GetTemplateIndex(PoolId id, out int index)

@@ -182,19 +182,18 @@ public sealed class FruitGameTests : IDisposable
     public void ThePoolHandsBackWhatWasReturnedAndHasNothingForAnIdWithoutATemplate()
     {
         Start();
-        var pool = Game.ThrowableObjPool!;
-        int made = pool.CreatedCount;
+        var pool = new GameObject("BarePool").AddComponent(new ObjectPool { _pooledObjectTemplates = new[] { new PoolTemplate(PoolId.Lemon, () => new GameObject("L")) } });
         var first = pool.GetPooledObject(PoolId.Lemon)!;
+        Assert.Equal(1, pool.CreatedCount);
         pool.AddPooledObject(first);
         pool.AddPooledObject(first);
         Assert.Equal(1, pool.FreeCount);
         Assert.False(first.ActiveSelf);
         Assert.Same(first, pool.GetPooledObject(PoolId.Lemon));
-        Assert.Equal(made + 1, pool.CreatedCount);
+        Assert.Equal(1, pool.CreatedCount);
         Assert.NotSame(first, pool.GetPooledObject(PoolId.Lemon));
-
-        var bare = new GameObject("BarePool").AddComponent(new ObjectPool { _pooledObjectTemplates = new[] { new PoolTemplate(PoolId.Lemon, () => new GameObject("L")) } });
-        Assert.Null(bare.GetPooledObject(PoolId.Rotten));
+        Assert.Equal(2, pool.CreatedCount);
+        Assert.Null(pool.GetPooledObject(PoolId.Rotten));
     }
 
     [Theory]
@@ -256,10 +255,22 @@ public sealed class FruitGameTests : IDisposable
             {
                 top = MathF.Max(top, t.Transform.Position.Y - Game.Origin.Y);
             }
+            Game.FruitsMissed = 0;
             Rig.Step();
         }
         // The view reaches about 86 units up; a throw peaks inside it.
         Assert.InRange(top, 0f, 86f);
+
+        // A minute of waves, every throw falling out, and the pool made before play is all there is.
+        int made = Game.ThrowableObjPool!.CreatedCount;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            Game.FruitsMissed = 0;
+            Rig.Step();
+        }
+        Assert.Equal(GameStates.game, Game.State);
+        Assert.True(Game.Launchers.Waves > 15, $"{Game.Launchers.Waves} waves");
+        Assert.Equal(made, Game.ThrowableObjPool.CreatedCount);
     }
 
     [Fact]
