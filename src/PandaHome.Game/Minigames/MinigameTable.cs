@@ -1,14 +1,17 @@
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
+using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
 using PandaHome.Game.Minigames.Fruit;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
+using PandaHome.Game.Minigames.Sheep;
 using PandaHome.Game.Minigames.Sudoku;
 using PandaHome.Game.Minigames.Treasure;
+using PandaHome.Game.Minigames.WellRest;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Game.Minigames;
@@ -95,6 +98,7 @@ public static class MinigameTable
     public static readonly MinigameRow Well = new(2, 2, "well", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Bucket, Badge = new(120, 205, 235),
+        Builder = WellRestScene.BuildWell,
     };
 
     public static readonly MinigameRow DressUp = new(3, 3, "dressup", LoadType.ExternalScene)
@@ -106,16 +110,19 @@ public static class MinigameTable
     public static readonly MinigameRow Sheep = new(4, 4, "sheep", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Sheep, Badge = new(120, 120, 200),
+        Sounds = SheepSounds.RECIPES, Builder = SheepScene.Build, KeepsHomeScene = true,
     };
 
     public static readonly MinigameRow RestCave = new(5, 5, "restcave", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Moon, Badge = new(120, 120, 200),
+        Builder = WellRestScene.BuildRestCave,
     };
 
     public static readonly MinigameRow Bath = new(7, 7, "bath", LoadType.InScene)
     {
         ThemeIndex = THEME_CARE, Sticker = StickerPictures.Tub, Badge = new(120, 205, 235),
+        Builder = BathScene.Build,
     };
 
     public static readonly MinigameRow Sudoku = new(8, 8, "sudoku", LoadType.ExternalScene)

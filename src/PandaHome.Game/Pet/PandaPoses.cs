@@ -10,8 +10,17 @@ namespace PandaHome.Game.Pet;
 /// </summary>
 public static class PandaPoses
 {
+    private static readonly Dictionary<string, Func<float, float, PandaPose>> s_extra = new(StringComparer.Ordinal);
+
+    /// <summary>Adds the look of a state that a minigame's own panda plays; a known name is replaced.</summary>
+    public static void Register(string state, Func<float, float, PandaPose> pose) => s_extra[state] = pose;
+
     public static PandaPose Of(string state, float u, float s)
     {
+        if (s_extra.TryGetValue(state, out var extra))
+        {
+            return extra(u, s);
+        }
         var p = new PandaPose();
         switch (state)
         {
