@@ -1,7 +1,6 @@
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Services.CrossPromo;
-using PandaHome.Game.UI.ParentGate;
 using PromoService = PandaHome.Game.Services.CrossPromo.CrossPromo;
 
 namespace PandaHome.Game.UI.CrossPromo;
@@ -72,13 +71,13 @@ public sealed class CrossPromoUI : Component
         {
             Refill();
         }
-        if (Keys.BackKeyReleased && !ParentGate.ParentGate.HoldsBackKey)
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
         {
             Close();
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         _promo?.Dispose();
         _promo = null;
@@ -104,7 +103,7 @@ public sealed class CrossPromoUI : Component
 
     public void Close()
     {
-        if (state != State.full || ParentGate.ParentGate.IsOpen)
+        if (state != State.full || ParentGate.IsOpen)
         {
             return;
         }
@@ -140,7 +139,7 @@ public sealed class CrossPromoUI : Component
 
     private void OnSocialClick()
     {
-        if (state == State.full && !ParentGate.ParentGate.IsOpen && _promo is not null)
+        if (state == State.full && !ParentGate.IsOpen && _promo is not null)
         {
             Leave(_promo.options.urlFacebookBrowser);
         }
@@ -150,7 +149,7 @@ public sealed class CrossPromoUI : Component
     private void OnBannerClick(int slot)
     {
         // A tap right after opening is the tap that opened the view, not a choice.
-        if (state == State.full && !ParentGate.ParentGate.IsOpen && _lockCounter <= 0f && slot < _shown.Length && _promo is not null)
+        if (state == State.full && !ParentGate.IsOpen && _lockCounter <= 0f && slot < _shown.Length && _promo is not null)
         {
             var link = _shown[slot].link;
             Leave(link.Length > 0 ? link : _promo.options.urlFacebookBrowser);
@@ -172,7 +171,7 @@ public sealed class CrossPromoUI : Component
         }
         if (_promo is { options.parentalMode: true })
         {
-            ParentGate.ParentGate.Open(() => opener.Open(link));
+            ParentGate.Open(() => opener.Open(link));
         }
         else
         {
