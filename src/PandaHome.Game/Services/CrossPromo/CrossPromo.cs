@@ -124,7 +124,7 @@ public sealed class CrossPromo : IDisposable
         if (_listTask is { IsCompleted: true } done)
         {
             _listTask = null;
-            OnListAnswer(done.Result);
+            OnListAnswer(done.IsCompletedSuccessfully ? done.Result : new FetchResult(null, done.Exception?.GetBaseException().Message ?? "failed"));
         }
         if (_listPending && _listTask is null)
         {
@@ -134,8 +134,12 @@ public sealed class CrossPromo : IDisposable
                 RequestList();
             }
         }
-        if (_imageTask is { IsCompleted: true } && state == LoadingState.loadingBanner)
+        if (_imageTask is { IsCompleted: true } images && state == LoadingState.loadingBanner)
         {
+            if (images.IsFaulted)
+            {
+                Log.Warning($"CrossPromo: picture download failed: {images.Exception?.GetBaseException().Message}");
+            }
             _imageTask = null;
             state = LoadingState.upToDate;
             RemoveStrayImages();

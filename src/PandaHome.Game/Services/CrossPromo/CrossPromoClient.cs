@@ -73,9 +73,10 @@ public sealed class CrossPromoClient : IDisposable
         {
             return new FetchResult(null, cancel.IsCancellationRequested ? "cancelled" : "timed out");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            return new FetchResult(null, e.Message);
+            // Whatever the server or the network did (a redirect to a file address throws a URI error).
+            return new FetchResult(null, e.GetType().Name + ": " + e.Message);
         }
     }
 
