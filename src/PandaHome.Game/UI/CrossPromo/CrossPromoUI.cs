@@ -11,6 +11,7 @@ namespace PandaHome.Game.UI.CrossPromo;
 /// </summary>
 public sealed class CrossPromoUI : Component
 {
+    public const string OBJECT_NAME = "CrossPromo";
     private const float LOCK_DURATION = 0.7f;
     private static readonly string[] COUNTS = MakeCounts(CrossPromoList.MAX_BANNERS);
 
@@ -192,6 +193,10 @@ public sealed class CrossPromoUI : Component
         {
             bool used = i < _shown.Length;
             _bannerButtons[i].GameObject.SetActive(used);
+            if (used)
+            {
+                _bannerButtons[i].RectTransform.Place(UiKit.CENTER, CrossPromoUIBuilder.SlotPosition(i, Math.Min(_shown.Length, _bannerButtons.Length)), CrossPromoUIBuilder.BANNER_SIZE + new System.Numerics.Vector2(16f, 16f));
+            }
             _bannerImages[i].Sprite = used ? _shown[i].sprite : null;
         }
     }

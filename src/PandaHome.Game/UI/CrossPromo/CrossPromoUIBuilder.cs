@@ -9,9 +9,10 @@ namespace PandaHome.Game.UI.CrossPromo;
 public static class CrossPromoUIBuilder
 {
     public const int SLOTS = 8;
-    private const int COLUMNS = 4;
-    private static readonly Vector2 BANNER_SIZE = new(320f, 180f);
-    private static readonly Vector2 BANNER_GAP = new(34f, 40f);
+    public const int COLUMNS = 4;
+    public static readonly Vector2 BANNER_SIZE = new(320f, 180f);
+    public static readonly Vector2 BANNER_GAP = new(34f, 40f);
+    public const float GRID_CENTER_Y = -20f;
     private static readonly Color DIM = new(40, 30, 60, 170);
     private static readonly Color BADGE = new(235, 60, 90);
 
@@ -21,7 +22,7 @@ public static class CrossPromoUIBuilder
     {
         var start = UiKit.CandyButton("MoreGamesButton", buttonParent, "crosspromo_moregames", UiKit.BOTTOM_LEFT, new Vector2(250f, -90f), new Vector2(400f, 130f), UiKit.ORANGE, IconKind.Star, 44f);
         LocalizationText.Attach(start.GetComponentInChildren<Text>()!, "crosspromo_moregames");
-        var badge = UiKit.Panel("MoreGamesBadge", start.Transform, UiKit.TOP_RIGHT, new Vector2(-10f, 6f), new Vector2(64f, 64f), BADGE, 32f, raycast: false);
+        var badge = UiKit.Panel("MoreGamesBadge", start.Transform, UiKit.TOP_RIGHT, new Vector2(18f, -18f), new Vector2(64f, 64f), BADGE, 32f, raycast: false);
         badge.OutlineColor = Color.White;
         badge.OutlineWidth = 5f;
         var badgeText = UiKit.Label("MoreGamesBadgeCount", badge.Transform, "0", 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(56f, 56f), outline: true);
@@ -37,13 +38,9 @@ public static class CrossPromoUIBuilder
 
         var buttons = new Button[SLOTS];
         var images = new Image[SLOTS];
-        float left = -(COLUMNS - 1) * (BANNER_SIZE.X + BANNER_GAP.X) / 2f;
         for (int i = 0; i < SLOTS; i++)
         {
-            int column = i % COLUMNS;
-            int row = i / COLUMNS;
-            var position = new Vector2(left + column * (BANNER_SIZE.X + BANNER_GAP.X), -70f + (row - 0.5f) * (BANNER_SIZE.Y + BANNER_GAP.Y));
-            var frame = UiKit.Panel("CrossPromoBanner" + i, card.Transform, UiKit.CENTER, position, BANNER_SIZE + new Vector2(16f, 16f), Color.White, 26f);
+            var frame = UiKit.Panel("CrossPromoBanner" + i, card.Transform, UiKit.CENTER, SlotPosition(i, SLOTS), BANNER_SIZE + new Vector2(16f, 16f), Color.White, 26f);
             frame.OutlineColor = UiKit.PANEL_EDGE;
             frame.OutlineWidth = 5f;
             var picture = UiKit.Box("Picture", frame.Transform, UiKit.CENTER, Vector2.Zero, BANNER_SIZE);
@@ -51,7 +48,7 @@ public static class CrossPromoUIBuilder
             buttons[i] = frame.GameObject.AddComponent(new Button { TargetGraphic = frame });
         }
 
-        var holder = new GameObject("CrossPromo", viewParent);
+        var holder = new GameObject(CrossPromoUI.OBJECT_NAME, viewParent);
         return holder.AddComponent(new CrossPromoUI
         {
             _startButton = start,
@@ -63,5 +60,18 @@ public static class CrossPromoUIBuilder
             _bannerButtons = buttons,
             _bannerImages = images,
         });
+    }
+
+    /// <summary>Where slot <paramref name="slot"/> of <paramref name="count"/> shown banners sits: rows of four, centred.</summary>
+    public static Vector2 SlotPosition(int slot, int count)
+    {
+        int rows = Math.Max(1, (count + COLUMNS - 1) / COLUMNS);
+        int row = slot / COLUMNS;
+        int inRow = row < rows - 1 ? COLUMNS : count - row * COLUMNS;
+        float stepX = BANNER_SIZE.X + BANNER_GAP.X;
+        float stepY = BANNER_SIZE.Y + BANNER_GAP.Y;
+        float x = (slot % COLUMNS - (Math.Max(1, inRow) - 1) / 2f) * stepX;
+        float y = GRID_CENTER_Y + (row - (rows - 1) / 2f) * stepY;
+        return new Vector2(x, y);
     }
 }
