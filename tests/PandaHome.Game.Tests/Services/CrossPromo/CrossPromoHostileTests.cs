@@ -50,7 +50,7 @@ public class CrossPromoHostileTests : IDisposable
             CopyCache(_seed, folder);
             try
             {
-                using var promo = folder.Make(_server.BaseUrl, timeoutMs: 300);
+                using var promo = folder.Make(_server.BaseUrl, timeoutMs: 150);
                 promo.Init();
                 PromoFolder.Settle(promo, 15000);
                 var shown = PromoFolder.Shown(promo);
