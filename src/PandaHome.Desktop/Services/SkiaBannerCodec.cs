@@ -4,9 +4,15 @@ using SkiaSharp;
 
 namespace PandaHome.Desktop.Services;
 
-/// <summary>Banner pictures decoded and re-encoded by Skia; the size is checked from the header first.</summary>
+/// <summary>
+/// Banner pictures decoded and re-encoded by Skia; the size is checked from the header first, and a big
+/// picture is stored shrunk to what a banner shows, so the view holds little memory.
+/// </summary>
 public sealed class SkiaBannerCodec : IBannerImageCodec
 {
+    public const int STORED_WIDTH = 640;
+    public const int STORED_HEIGHT = 360;
+
     public byte[]? ToPng(byte[] data)
     {
         if (!ImageHeader.IsAcceptable(data))
@@ -18,7 +24,15 @@ public sealed class SkiaBannerCodec : IBannerImageCodec
         {
             return null;
         }
-        using var image = SKImage.FromBitmap(bitmap);
+        float scale = Math.Min(1f, Math.Min(STORED_WIDTH / (float)bitmap.Width, STORED_HEIGHT / (float)bitmap.Height));
+        using var stored = scale < 1f
+            ? bitmap.Resize(new SKImageInfo(Math.Max(1, (int)(bitmap.Width * scale)), Math.Max(1, (int)(bitmap.Height * scale))), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear))
+            : bitmap.Copy();
+        if (stored is null)
+        {
+            return null;
+        }
+        using var image = SKImage.FromBitmap(stored);
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         return png?.ToArray();
     }

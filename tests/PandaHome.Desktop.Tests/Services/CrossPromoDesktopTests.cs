@@ -57,4 +57,14 @@ public class CrossPromoDesktopTests
         Assert.Equal((8, 4), (texture!.Width, texture.Height));
         Assert.Null(codec.ToPng("GIF89a"u8.ToArray()));
     }
+
+    [Fact]
+    public void ABigPictureIsStoredAtBannerSize()
+    {
+        var codec = new SkiaBannerCodec();
+        using var bitmap = new SkiaSharp.SKBitmap(2000, 1000);
+        using var png = SkiaSharp.SKImage.FromBitmap(bitmap).Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+        var texture = codec.Load(codec.ToPng(png.ToArray())!);
+        Assert.Equal((SkiaBannerCodec.STORED_WIDTH, 320), (texture!.Width, texture.Height));
+    }
 }

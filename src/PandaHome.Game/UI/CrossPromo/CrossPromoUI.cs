@@ -245,7 +245,7 @@ public sealed class CrossPromoUI : Component
             urlFacebookBrowser = settings.urlFacebookBrowser,
             refreshInterval = settings.refreshInterval,
             pathSaveFile = Path.Combine(Player.PlayerDataSaver.DataFolder, CrossPromoFiles.CACHE_FILE),
-            language = Services.Localization.LocalizationParser.DeviceLanguage is { Length: >= 2 } code ? code[..2].ToLowerInvariant() : "en",
+            language = ListLanguage(GameController.Instance?.Language ?? LanguageID.English),
         };
         var promo = new PromoService(options, host.Codec, host.IsOnline);
         if (promo.Init())
@@ -255,6 +255,24 @@ public sealed class CrossPromoUI : Component
         promo.Dispose();
         return null;
     }
+
+    /// <summary>The language part of the list's file name; regional ones fall back to the plain language, then English.</summary>
+    public static string ListLanguage(LanguageID language) => language switch
+    {
+        LanguageID.German => "de",
+        LanguageID.French => "fr",
+        LanguageID.Spanish => "es",
+        LanguageID.Italian => "it",
+        LanguageID.Portuguese => "pt",
+        LanguageID.Russian => "ru",
+        LanguageID.Japanese => "ja",
+        LanguageID.SimplifiedChinese => "zh-CN",
+        LanguageID.Korean => "ko",
+        LanguageID.TraditionalChinese => "zh-TW",
+        LanguageID.SpanishLatain => "es-419",
+        LanguageID.Hindi => "hi",
+        _ => "en",
+    };
 
     private static string[] MakeCounts(int max)
     {
