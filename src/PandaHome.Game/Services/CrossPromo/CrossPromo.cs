@@ -86,31 +86,6 @@ public sealed class CrossPromo : IDisposable
         return true;
     }
 
-    public static string GetListUrl(string baseUrl, string appId, PlatformID platform, string language)
-    {
-        string suffix = platform switch
-        {
-            PlatformID.ios => "_apple_appstore.txt",
-            PlatformID.google => "_googleplay.txt",
-            PlatformID.amazon => "_amazon_app_store.txt",
-            PlatformID.opera => "_opera.txt",
-            PlatformID.samsung => "_samsung.txt",
-            PlatformID.windows => "_windows.txt",
-            PlatformID.windowsPhone => "_windows_phone.txt",
-            _ => "",
-        };
-        return suffix.Length == 0 ? "" : baseUrl + appId + "_" + language + suffix;
-    }
-
-    public static string GetFallbackLanguage(string language)
-    {
-        string result = language.Length == 0 || language == "en" ? ""
-            : language.Contains('-') ? language[..language.IndexOf('-')]
-            : "en";
-        Log.Info("CrossPromo: GetFallbackLanguage(" + language + "): " + result);
-        return result;
-    }
-
     /// <summary>The stored picture of a banner, inside the image folder.</summary>
     public string GetBannerSavePath(BannerInfo banner) => Path.Combine(_imageFolder, banner.FileName);
 
@@ -202,7 +177,7 @@ public sealed class CrossPromo : IDisposable
             return;
         }
         _listPending = false;
-        var url = GetListUrl(_options.serverURL, _options.id, _options.platform, _language);
+        var url = CrossPromoAddresses.GetListUrl(_options.serverURL, _options.id, _options.platform, _language);
         _listTask = Task.Run(() => _client.FetchAsync(url, CrossPromoClient.MAX_LIST_BYTES, CancellationToken.None));
     }
 
@@ -217,7 +192,7 @@ public sealed class CrossPromo : IDisposable
             DownloadImages();
             return;
         }
-        _language = GetFallbackLanguage(_language);
+        _language = CrossPromoAddresses.GetFallbackLanguage(_language);
         if (_language.Length > 0)
         {
             _listPending = true;

@@ -1,4 +1,5 @@
 using PandaHome.Game.Services.CrossPromo;
+using PlatformID = PandaHome.Game.Services.CrossPromo.PlatformID;
 
 namespace PandaHome.Game.Tests.Services.CrossPromo;
 
@@ -101,5 +102,24 @@ public class CrossPromoListTests
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(16), (uint)width);
         System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(png.AsSpan(20), (uint)height);
         Assert.Equal(ok, ImageHeader.IsAcceptable(png));
+    }
+
+    [Theory]
+    [InlineData("de-AT", "de")]
+    [InlineData("de", "en")]
+    [InlineData("en", "")]
+    [InlineData("", "")]
+    public void FallbackLanguagesEndInEnglish(string language, string next)
+    {
+        Assert.Equal(next, CrossPromoAddresses.GetFallbackLanguage(language));
+    }
+
+    [Theory]
+    [InlineData(PlatformID.google, "http://s/crosspromotions/qx4217_en_googleplay.txt")]
+    [InlineData(PlatformID.ios, "http://s/crosspromotions/qx4217_en_apple_appstore.txt")]
+    [InlineData(PlatformID.undef, "")]
+    public void TheListAddressNamesAppLanguageAndStore(PlatformID platform, string url)
+    {
+        Assert.Equal(url, CrossPromoAddresses.GetListUrl("http://s/crosspromotions/", "qx4217", platform, "en"));
     }
 }
