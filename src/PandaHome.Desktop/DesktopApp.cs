@@ -64,6 +64,7 @@ internal sealed class DesktopApp
         var audio = new AudioBridge(runtime.Audio);
         audio.Open();
         var host = new DesktopScriptHost();
+        var shell = new DesktopShell();
         var runner = _script is null ? null : new ScriptRunner(runtime, _script, host);
         var test = _options.RenderTest ? new RenderTest(_options.RenderTestOrthographic) : null;
         int exitCode = 0;
@@ -71,9 +72,10 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell));
+                shell.Restore();
             }
-            Loop(runtime, renderer, audio, host, runner, test);
+            Loop(runtime, renderer, audio, host, shell, runner, test);
             if (runner is { Failures: > 0 })
             {
                 Log.Warning($"Script :: {runner.Failures} command(s) could not be carried out");
@@ -86,6 +88,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            shell.RememberSize();
             runtime.NotifyQuit();
             _timings.Report();
             audio.Dispose();
@@ -142,7 +145,7 @@ internal sealed class DesktopApp
     /// One frame after another: input, one engine step, sound, drawing and the swap, then a wait for the next
     /// frame's turn. The wait is the loop's own (not raylib's) so that a frame's cost is measured without it.
     /// </summary>
-    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, ScriptRunner? runner, RenderTest? test)
+    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, DesktopShell shell, ScriptRunner? runner, RenderTest? test)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -162,6 +165,7 @@ internal sealed class DesktopApp
                 || runner is { QuitRequested: true }
                 || (_options.Frames is { } limit && frame >= limit - 1);
 
+            shell.PollKeys();
             TrackWindow(runtime);
             bool scripted = runner is { IsFinished: false };
             if (scripted)
@@ -187,6 +191,7 @@ internal sealed class DesktopApp
             Draw(runtime, recording is null ? renderer : new RecordingRenderer(renderer, recording), test, frame);
             renderer.End3D();
             host.SavePending();
+            shell.SavePending();
             if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 Screenshot.Save(shot);

@@ -7,7 +7,7 @@ namespace PandaHome.Desktop.Services;
 /// <summary>The desktop's outside services, handed to the game through its start options.</summary>
 internal static class DesktopServices
 {
-    public static GameStartOptions StartOptions(string dataFolder, string? language)
+    public static GameStartOptions StartOptions(string dataFolder, string? language, DesktopShell shell)
     {
         var notifier = new NotifySendNotifier();
         return new GameStartOptions(
@@ -16,6 +16,7 @@ internal static class DesktopServices
             new LocalAnalyticsService(dataFolder),
             new DesktopNotificationService(dataFolder, notifier.IsAvailable ? notifier : null),
             new GameServiceController(new DesktopGameServicesClient(dataFolder)),
-            new DesktopAdService(NetworkInterface.GetIsNetworkAvailable));
+            new DesktopAdService(NetworkInterface.GetIsNetworkAvailable),
+            shell);
     }
 }

@@ -8,6 +8,7 @@ using PandaHome.Game.Services.Audio;
 using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
+using PandaHome.Game.Services.Platform;
 
 namespace PandaHome.Game.Core;
 
@@ -21,7 +22,8 @@ public sealed record GameStartOptions(
     IAnalyticsService? Analytics = null,
     ILocalNotificationService? Notifications = null,
     IGameServiceController? GameService = null,
-    IAdService? Ads = null);
+    IAdService? Ads = null,
+    IPlatformShell? Shell = null);
 
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
 public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
@@ -31,6 +33,9 @@ public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificatio
 
     /// <summary>Rewarded videos and interstitials; none (every show fails) until the host chooses.</summary>
     public IAdService Ads { get; init; } = new OfflineAdService();
+
+    /// <summary>Addresses, files, screen captures and full screen; a recorder until the host chooses.</summary>
+    public IPlatformShell Shell { get; init; } = new RecordingPlatformShell(Path.Combine(Path.GetTempPath(), "PandaHome", "Pictures"));
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and loads the boot scene.</summary>
@@ -58,6 +63,7 @@ public static class GameApp
         {
             GameService = options.GameService ?? new RecordingGameServiceController(),
             Ads = options.Ads ?? new OfflineAdService(),
+            Shell = options.Shell ?? new RecordingPlatformShell(Path.Combine(options.DataDirectory, "Pictures")),
         };
         RegisterScenes(runtime.Scenes);
         Content.ContentLoader.Prefetch();
