@@ -54,7 +54,7 @@ public static class HudBuilder
         var bottom = UiKit.Group("BottomElements", canvas.Transform);
         var lower = bottom.AddComponent(new CanvasGroup());
         var backpack = BuildBackpack(bottom.Transform);
-        BuildCornerButtons(bottom.Transform);
+        BuildCornerButtons(top.Transform);
 
         var hud = canvas.AddComponent(new GameCanvas
         {
@@ -213,14 +213,14 @@ public static class HudBuilder
         return barGo.AddComponent(new BoosterUI { _itemTemplate = Templates.Get(BOOSTER_ITEM_TEMPLATE), _canvasGroup = group });
     }
 
-    /// <summary>The bottom right corner: the camera and the options.</summary>
+    /// <summary>The right edge under the help button: the options and the camera, clear of the ground a finger drags.</summary>
     private static void BuildCornerButtons(Transform parent)
     {
         var part = UiKit.Group("CornerPart", parent);
-        Part(part, new Vector2(0f, 320f), HudSlides.STANDARD);
-        var options = UiKit.RoundButton(OPTIONS_BUTTON, part.Transform, IconKind.Gear, UiKit.BOTTOM_RIGHT, new Vector2(-40f, -40f), 130f, UiKit.BLUE);
+        Part(part, new Vector2(320f, 0f), HudSlides.STANDARD);
+        var options = UiKit.RoundButton(OPTIONS_BUTTON, part.Transform, IconKind.Gear, UiKit.TOP_RIGHT, new Vector2(-44f, 330f), 124f, UiKit.BLUE);
         options.OnClick.Subscribe(options, () => Core.GameController.Instance?.UIController?.Canvas_Popup?.ToggleOptions());
-        var camera = UiKit.RoundButton(PHOTO_BUTTON, part.Transform, IconKind.None, UiKit.BOTTOM_RIGHT, new Vector2(-196f, -40f), 130f, UiKit.PINK);
+        var camera = UiKit.RoundButton(PHOTO_BUTTON, part.Transform, IconKind.None, UiKit.TOP_RIGHT, new Vector2(-44f, 480f), 124f, UiKit.PINK);
         UiKit.Box("Picture", camera.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(80f, 80f))
             .AddComponent(new Image { Shape = new UI.Options.OptionsIcon { Kind = UI.Options.OptionsIconKind.Camera }, RaycastTarget = false });
         camera.OnClick.Subscribe(camera, () => UI.Photo.LogoPanel.Current?.BeginPhoto());

@@ -44,8 +44,6 @@ public sealed class RecordingPlatformShell : IPlatformShell
 
     public bool IsFullScreen { get; private set; }
 
-    /// <summary>The size a capture has; the window's size on the desktop.</summary>
-    public (int Width, int Height) ScreenSize { get; set; } = (1280, 720);
 
     public string PicturesFolder => _pictures;
 
@@ -64,7 +62,9 @@ public sealed class RecordingPlatformShell : IPlatformShell
     public void CaptureScreen(string path, Action<bool> done)
     {
         Captures.Add(path);
-        File.WriteAllBytes(path, BlankPng.Make(ScreenSize.Width, ScreenSize.Height));
+        // As the desktop's capture, the picture has the window's size.
+        var screen = Engine.EngineRuntime.Current.Screen;
+        File.WriteAllBytes(path, BlankPng.Make(screen.Width, screen.Height));
         done(true);
     }
 
