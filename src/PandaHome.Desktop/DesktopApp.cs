@@ -72,7 +72,7 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug));
                 shell.Restore();
             }
             Loop(runtime, renderer, audio, host, shell, runner, test);

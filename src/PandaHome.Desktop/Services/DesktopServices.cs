@@ -7,7 +7,7 @@ namespace PandaHome.Desktop.Services;
 /// <summary>The desktop's outside services, handed to the game through its start options.</summary>
 internal static class DesktopServices
 {
-    public static GameStartOptions StartOptions(string dataFolder, string? language, DesktopShell shell)
+    public static GameStartOptions StartOptions(string dataFolder, string? language, DesktopShell shell, bool debug)
     {
         var notifier = new NotifySendNotifier();
         return new GameStartOptions(
@@ -17,6 +17,7 @@ internal static class DesktopServices
             new DesktopNotificationService(dataFolder, notifier.IsAvailable ? notifier : null),
             new GameServiceController(new DesktopGameServicesClient(dataFolder)),
             new DesktopAdService(NetworkInterface.GetIsNetworkAvailable),
-            shell);
+            shell,
+            debug);
     }
 }

@@ -23,7 +23,8 @@ public sealed record GameStartOptions(
     ILocalNotificationService? Notifications = null,
     IGameServiceController? GameService = null,
     IAdService? Ads = null,
-    IPlatformShell? Shell = null);
+    IPlatformShell? Shell = null,
+    bool Debug = false);
 
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
 public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
@@ -46,8 +47,12 @@ public static class GameApp
     /// <summary>The services of this run; the controller takes them when the main scene is built.</summary>
     public static GameServices Services { get; private set; } = new(new RecordingAnalyticsService(), new RecordingNotificationService());
 
+    /// <summary>Started with --debug: the developers' console is built (F12). Children's runs never have it.</summary>
+    public static bool DebugMode { get; private set; }
+
     public static void Start(EngineRuntime runtime, GameStartOptions options)
     {
+        DebugMode = options.Debug;
         Log.Info($"GameApp :: start, data folder {options.DataDirectory}");
         Directory.CreateDirectory(options.DataDirectory);
         PlayerDataSaver.DataFolder = options.DataDirectory;
