@@ -63,7 +63,8 @@ public static class DebugConsoleBuilder
         log.AutoShrink = false;
         logHelperGo.AddComponent(new RectMask());
         var lastLine = Info(panel.Transform, "DebugLastLine", 1, 13);
-        cheat._logHelper = logHelperGo.AddComponent(new DebugLogHelper { _output = lastLine });
+        // The collector sits on the always-active canvas, so the log is gathered while the panel is shut too.
+        cheat._logHelper = canvas.AddComponent(new DebugLogHelper { _output = lastLine });
         cheat._logText = log;
 
         var buttons = new (string Name, string Label, Action<CheatController> Act)[]
