@@ -72,7 +72,7 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
                 shell.Restore();
             }
             Loop(runtime, renderer, audio, host, shell, runner, test);

@@ -5,6 +5,7 @@ using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.Services.Audio;
+using PandaHome.Game.Services.CrossPromo;
 using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
@@ -23,6 +24,7 @@ public sealed record GameStartOptions(
     ILocalNotificationService? Notifications = null,
     IGameServiceController? GameService = null,
     IAdService? Ads = null,
+    CrossPromoServices? CrossPromo = null,
     IPlatformShell? Shell = null,
     bool Debug = false);
 
@@ -34,6 +36,9 @@ public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificatio
 
     /// <summary>Rewarded videos and interstitials; none (every show fails) until the host chooses.</summary>
     public IAdService Ads { get; init; } = new OfflineAdService();
+
+    /// <summary>Picture decoding and the browser for the "More Games" banners; without them the area stays hidden.</summary>
+    public CrossPromoServices? CrossPromo { get; init; }
 
     /// <summary>Addresses, files, screen captures and full screen; a recorder until the host chooses.</summary>
     public IPlatformShell Shell { get; init; } = new RecordingPlatformShell(Path.Combine(Path.GetTempPath(), "PandaHome", "Pictures"));
@@ -68,6 +73,7 @@ public static class GameApp
         {
             GameService = options.GameService ?? new RecordingGameServiceController(),
             Ads = options.Ads ?? new OfflineAdService(),
+            CrossPromo = options.CrossPromo,
             Shell = options.Shell ?? new RecordingPlatformShell(Path.Combine(options.DataDirectory, "Pictures")),
         };
         RegisterScenes(runtime.Scenes);

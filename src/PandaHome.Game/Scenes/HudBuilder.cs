@@ -222,7 +222,7 @@ public static class HudBuilder
         options.OnClick.Subscribe(options, () => Core.GameController.Instance?.UIController?.Canvas_Popup?.ToggleOptions());
         var camera = UiKit.RoundButton(PHOTO_BUTTON, part.Transform, IconKind.None, UiKit.TOP_RIGHT, new Vector2(-44f, 480f), 124f, UiKit.PINK);
         UiKit.Box("Picture", camera.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(80f, 80f))
-            .AddComponent(new Image { Shape = new UI.Options.OptionsIcon { Kind = UI.Options.OptionsIconKind.Camera }, RaycastTarget = false });
+            .AddComponent(new Image { Shape = new UI.OptionsPanel.OptionsIcon { Kind = UI.OptionsPanel.OptionsIconKind.Camera }, RaycastTarget = false });
         camera.OnClick.Subscribe(camera, () => UI.Photo.LogoPanel.Current?.BeginPhoto());
         AddBump(options.GameObject);
         AddBump(camera.GameObject);

@@ -32,6 +32,7 @@ public static class MainMenuBuilder
         var options = UiKit.RoundButton("MenuOptionsButton", bottom.Transform, IconKind.Gear, UiKit.BOTTOM_RIGHT, new Vector2(-40f, -40f), 130f, UiKit.BLUE);
         options.OnClick.Subscribe(options, () => GameController.Instance?.UIController?.Canvas_Popup?.ToggleOptions());
         var (chain, chainAnimator) = LoginChainBuilder.Build(canvas.Transform, null);
+        UI.CrossPromo.CrossPromoUIBuilder.Build(bottom.Transform, canvas.Transform);
         var menu = canvas.AddComponent(new MainMenuCanvas
         {
             _sceneDirector = director,

@@ -35,7 +35,7 @@ public static class PopupBuilder
         var inventoryShop = InventoryShopBuilder.Build(canvasGo.Transform, catalogue);
         var currencyShop = CurrencyShopBuilder.Build(canvasGo.Transform, catalogue);
         var unlockPopup = UnlockPopupBuilder.Build(canvasGo.Transform, catalogue);
-        var (options, _) = UI.Options.OptionsBuilder.Build(canvasGo.Transform, catalogue);
+        var (options, _) = UI.OptionsPanel.OptionsBuilder.Build(canvasGo.Transform, catalogue);
         UI.Photo.PhotoBuilder.Build(parent, canvasGo.Transform);
         // The message popup is drawn over every panel, so it comes last.
         message.Transform.SetAsLastSibling();

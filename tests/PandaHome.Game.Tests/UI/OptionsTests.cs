@@ -4,7 +4,7 @@ using PandaHome.Game.Player;
 using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Platform;
 using PandaHome.Game.UI;
-using PandaHome.Game.UI.Options;
+using PandaHome.Game.UI.OptionsPanel;
 
 namespace PandaHome.Game.Tests.UI;
 

@@ -5,7 +5,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.UI.Popups;
 
-namespace PandaHome.Game.UI.Options;
+namespace PandaHome.Game.UI.OptionsPanel;
 
 /// <summary>
 /// The credits: the sections as one text that crawls down by itself, rewinds quickly to the top and crawls

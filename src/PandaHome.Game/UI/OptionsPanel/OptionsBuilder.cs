@@ -5,7 +5,7 @@ using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.UI.Popups;
 
-namespace PandaHome.Game.UI.Options;
+namespace PandaHome.Game.UI.OptionsPanel;
 
 /// <summary>
 /// Builds the options and credits panels on the popup canvas: the switches in a row of big round buttons,

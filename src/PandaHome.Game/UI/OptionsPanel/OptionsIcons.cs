@@ -1,7 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 
-namespace PandaHome.Game.UI.Options;
+namespace PandaHome.Game.UI.OptionsPanel;
 
 public enum OptionsIconKind
 {

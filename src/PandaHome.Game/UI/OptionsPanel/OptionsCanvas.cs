@@ -4,7 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Services.Platform;
 using PandaHome.Game.UI.Popups;
 
-namespace PandaHome.Game.UI.Options;
+namespace PandaHome.Game.UI.OptionsPanel;
 
 /// <summary>
 /// The options panel: the music and effects switches with their off-marks, the game-service sign-in with its

@@ -1,7 +1,7 @@
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 
-namespace PandaHome.Game.UI.Options;
+namespace PandaHome.Game.UI.OptionsPanel;
 
 /// <summary>
 /// The language list inside the options: "as the system" first, then the 13 languages, each named in its own
