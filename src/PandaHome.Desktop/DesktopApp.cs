@@ -65,6 +65,7 @@ internal sealed class DesktopApp
         var audio = new AudioBridge(runtime.Audio);
         audio.Open();
         var host = new DesktopScriptHost();
+        var shell = new DesktopShell();
         var runner = _script is null ? null : new ScriptRunner(runtime, _script, host);
         var test = _options.RenderTest ? new RenderTest(_options.RenderTestOrthographic) : null;
         int exitCode = 0;
@@ -75,10 +76,11 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
                 Settings.Store.Writer = saves;
+                shell.Restore();
             }
-            Loop(runtime, renderer, audio, host, runner, test);
+            Loop(runtime, renderer, audio, host, shell, runner, test);
             if (runner is { Failures: > 0 })
             {
                 Log.Warning($"Script :: {runner.Failures} command(s) could not be carried out");
@@ -91,6 +93,7 @@ internal sealed class DesktopApp
         }
         finally
         {
+            shell.RememberSize();
             runtime.NotifyQuit();
             // The save made on quitting is on the disk before the process can end.
             saves.Flush();
@@ -151,7 +154,7 @@ internal sealed class DesktopApp
     /// One frame after another: input, one engine step, sound, drawing and the swap, then a wait for the next
     /// frame's turn. The wait is the loop's own (not raylib's) so that a frame's cost is measured without it.
     /// </summary>
-    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, ScriptRunner? runner, RenderTest? test)
+    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, DesktopShell shell, ScriptRunner? runner, RenderTest? test)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -171,6 +174,7 @@ internal sealed class DesktopApp
                 || runner is { QuitRequested: true }
                 || (_options.Frames is { } limit && frame >= limit - 1);
 
+            shell.PollKeys();
             TrackWindow(runtime);
             bool scripted = runner is { IsFinished: false };
             long scriptAllocated = 0;
@@ -201,6 +205,7 @@ internal sealed class DesktopApp
             Draw(runtime, recording is null ? renderer : new RecordingRenderer(renderer, recording), test, frame);
             renderer.End3D();
             host.SavePending();
+            shell.SavePending();
             if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 Screenshot.Save(shot);

@@ -205,6 +205,10 @@ public static class MainGameScene
         });
 
         controller._mainMenuCanvas = MainMenuBuilder.Build(uiRoot.Transform, director);
+        if (GameApp.DebugMode)
+        {
+            Debug.DebugConsoleBuilder.Build(uiRoot.Transform);
+        }
         controller._menuElements = uiRoot.AddComponent(new MenuElements
         {
             _backpack = hud.Backpack,
