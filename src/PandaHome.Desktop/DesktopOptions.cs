@@ -18,14 +18,19 @@ internal sealed class DesktopOptions
           --frames N           quit cleanly after N frames
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play a script of input (see README)
+          --promo-server URL   the "More Games" banner server (http or https) for this run
           --minigame N         developer option: go home and open the minigame of element N
           --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
           --msaa on|off        4x multisampling (default: on, except on a software renderer)
           --record-draws FILE  write what the last frame drew, for the bench's bare-raylib baseline
+          --debug              build the developers' console (F12 opens it); never for children's runs
           --help               show this help
         """;
 
     public string? DataDir { get; private set; }
+
+    /// <summary>The developers' console exists only in a run started with this flag.</summary>
+    public bool Debug { get; private set; }
 
     public string? Language { get; private set; }
 
@@ -41,6 +46,9 @@ internal sealed class DesktopOptions
     public int? MiniGame { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The cross-promotion server's base address for this run, in place of the content setting.</summary>
+    public string? PromoServer { get; private set; }
 
     /// <summary>Writes every sound as a WAV file into this folder and quits, without a window.</summary>
     public string? SoundTestPath { get; private set; }
@@ -105,6 +113,9 @@ internal sealed class DesktopOptions
                 case "--script":
                     options.ScriptPath = Value();
                     break;
+                case "--promo-server":
+                    options.PromoServer = WebAddress(arg, Value());
+                    break;
                 case "--minigame":
                     options.MiniGame = Integer(arg, Value(), 1);
                     break;
@@ -121,6 +132,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--record-draws":
                     options.RecordDrawsPath = Value();
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--render-test":
                     options.RenderTest = true;
@@ -147,6 +161,16 @@ internal sealed class DesktopOptions
         {
             throw new UsageException($"--minigame {element}: there is no such element; the catalogue has 1 to {elementCount}");
         }
+    }
+
+    private static string WebAddress(string option, string text)
+    {
+        if (!Game.Services.CrossPromo.CrossPromoLinks.IsWebAddress(text))
+        {
+            throw new UsageException($"{option} needs an http or https address, not '{text}'");
+        }
+        // The list file names are added to the base address.
+        return text.EndsWith('/') ? text : text + "/";
     }
 
     private static int Integer(string option, string text, int minimum)

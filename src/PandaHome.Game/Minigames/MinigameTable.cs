@@ -3,9 +3,10 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
-using PandaHome.Game.Minigames.FleaHunt;
 using PandaHome.Game.Minigames.Climbing;
+using PandaHome.Game.Minigames.FleaHunt;
 using PandaHome.Game.Minigames.Flight;
+using PandaHome.Game.Minigames.Fruit;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
@@ -150,6 +151,7 @@ public static class MinigameTable
     public static readonly MinigameRow Fruit = new(12, 12, "fruit", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Melon, Badge = new(255, 190, 110),
+        Sounds = FruitSounds.RECIPES, Builder = FruitScene.Build,
         FinishAchievement = Achievements.ACH_FRUITSALAD_FINISH, HasLeaderboard = true,
     };
 
