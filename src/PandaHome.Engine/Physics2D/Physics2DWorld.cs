@@ -17,13 +17,41 @@ public sealed class Physics2DWorld
     private readonly List<Collider2D> _colliders = new();
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _dispatching = new();
+    private readonly uint[] _ignoredLayers = new uint[32];
 
     internal Physics2DWorld()
     {
         _world = new World(new AVector2(0f, -9.81f));
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.ContactFilter = ShouldCollide;
     }
+
+    /// <summary>Colliders on these two layers never touch (nor test each other for touching).</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or >= 32 || layerB is < 0 or >= 32)
+        {
+            Log.Warning($"Physics2D: layers {layerA} and {layerB} must lie in 0..31; ignored.");
+            return;
+        }
+        if (ignore)
+        {
+            _ignoredLayers[layerA] |= 1u << layerB;
+            _ignoredLayers[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignoredLayers[layerA] &= ~(1u << layerB);
+            _ignoredLayers[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        layerA is >= 0 and < 32 && layerB is >= 0 and < 32 && (_ignoredLayers[layerA] & (1u << layerB)) != 0;
+
+    private bool ShouldCollide(Fixture a, Fixture b) =>
+        a.Tag is not Collider2D ca || b.Tag is not Collider2D cb || !GetIgnoreLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer);
 
     /// <summary>Acceleration of every dynamic body with a gravity scale of 1, units per second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -262,6 +290,8 @@ public static class Physics2D
     }
 
     public static Collider2D? OverlapPoint(Vector2 point, int layerMask = ~0) => EngineRuntime.Current.Physics2D.OverlapPoint(point, layerMask);
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true) => EngineRuntime.Current.Physics2D.IgnoreLayerCollision(layerA, layerB, ignore);
 
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = ~0) =>
         EngineRuntime.Current.Physics2D.OverlapPointAll(point, results, layerMask);

@@ -204,4 +204,20 @@ public class Physics2DTests : EngineTest
         Step(3);
         Assert.Equal(new[] { "trigger+zone" }, recorder.Events);
     }
+
+    [Fact]
+    public void IgnoredLayersNeverTouch()
+    {
+        var (body, recorder) = Ball("ball", new Vector2(-2f, 0f));
+        body.GameObject.Layer = 5;
+        body.GravityScale = 0f;
+        body.Velocity = new Vector2(4f, 0f);
+        var zone = Box("zone", Vector2.Zero, new Vector2(1f, 1f), trigger: true);
+        zone.GameObject.Layer = 6;
+        Physics2D.IgnoreLayerCollision(6, 5);
+        Step(60);
+        Assert.True(body.Transform.Position.X > 1f);
+        Assert.Empty(recorder.Events);
+        Assert.True(Runtime.Physics2D.GetIgnoreLayerCollision(5, 6));
+    }
 }

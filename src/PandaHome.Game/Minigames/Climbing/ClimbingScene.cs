@@ -24,10 +24,34 @@ public static class ClimbingScene
     public const float COLLECTOR_X = -14f;
     public const float BACKGROUND_Y = -15f;
 
+    /// <summary>2D layers of the climb: only the pairs that mean something test each other for touching.</summary>
+    public const int TILE_LAYER = 20;
+    public const int FOREST_LAYER = 21;
+    public const int COIN_LAYER = 22;
+    public const int GROUND_LAYER = 23;
+    public const int COLLECTOR_LAYER = 24;
+    public const int PLAYER_LAYER = 25;
+
     public static readonly Vector3 START_PLATFORM = new(2f, -5f, 0f);
+
+    private static readonly int[] LAYERS = { TILE_LAYER, FOREST_LAYER, COIN_LAYER, GROUND_LAYER, COLLECTOR_LAYER, PLAYER_LAYER };
+
+    private static bool Touches(int a, int b) =>
+        (a, b) is (PLAYER_LAYER, TILE_LAYER) or (TILE_LAYER, PLAYER_LAYER)
+            or (PLAYER_LAYER, COIN_LAYER) or (COIN_LAYER, PLAYER_LAYER)
+            or (PLAYER_LAYER, GROUND_LAYER) or (GROUND_LAYER, PLAYER_LAYER)
+            or (COLLECTOR_LAYER, TILE_LAYER) or (TILE_LAYER, COLLECTOR_LAYER)
+            or (COLLECTOR_LAYER, FOREST_LAYER) or (FOREST_LAYER, COLLECTOR_LAYER);
 
     public static void Build(Scene scene)
     {
+        foreach (int a in LAYERS)
+        {
+            foreach (int b in LAYERS)
+            {
+                Physics2D.IgnoreLayerCollision(a, b, !Touches(a, b));
+            }
+        }
         var root = new GameObject("ClimbingGame");
         var world = new GameObject("ClimbingWorld", root.Transform);
         var controller = new KletterpartieController { _endDelay = END_DELAY, _kletterpartieAudio = Sounds() };
@@ -35,14 +59,14 @@ public static class ClimbingScene
         var camera = new GameObject("ClimbingCamera", world.Transform);
         camera.Transform.Position = KletterpartieController.CAMERA_START;
         controller._scroller = camera.AddComponent(new KletterpartieCameraScroller());
-        var ground = new GameObject("Ground", camera.Transform) { Tag = KletterpartiePlayer.GROUND_TAG };
+        var ground = new GameObject("Ground", camera.Transform) { Tag = KletterpartiePlayer.GROUND_TAG, Layer = GROUND_LAYER };
         ground.Transform.LocalPosition = new Vector3(0f, GROUND_Y - KletterpartieController.CAMERA_START.Y, 0f);
         ground.AddComponent(new BoxCollider2D { Size = new Vector2(60f, 1f), IsTrigger = true });
 
         var backgrounds = new Transform[2];
         for (int i = 0; i < 2; i++)
         {
-            var piece = new GameObject("Forest" + i, world.Transform) { Tag = KletterpartieCollector.BACKGROUND_TAG };
+            var piece = new GameObject("Forest" + i, world.Transform) { Tag = KletterpartieCollector.BACKGROUND_TAG, Layer = FOREST_LAYER };
             // Far below the course, so only the collector's tall zone ever touches it.
             piece.Transform.Position = new Vector3(KletterpartieController.CAMERA_START.X + BACKGROUND_WIDTH * i, BACKGROUND_Y, 0f);
             // A body of its own so the collector's zone notices it; it never falls.
@@ -51,23 +75,23 @@ public static class ClimbingScene
             piece.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 1f), Offset = new Vector2(BACKGROUND_WIDTH / 2f, 0f), IsTrigger = true });
             backgrounds[i] = piece.Transform;
         }
-        var collector = new GameObject("Collector", camera.Transform);
+        var collector = new GameObject("Collector", camera.Transform) { Layer = COLLECTOR_LAYER };
         collector.Transform.LocalPosition = new Vector3(COLLECTOR_X, 0f, 0f);
         collector.AddComponent(new BoxCollider2D { Size = new Vector2(1f, 40f), IsTrigger = true });
         controller._collector = collector.AddComponent(new KletterpartieCollector { _controller = controller, _backgrounds = backgrounds, _backgroundWith = BACKGROUND_WIDTH });
 
         // A tile like the others once play is on: behind the view it is placed ahead, so a panda left on it falls.
-        var start = new GameObject("StartPlatform", world.Transform) { Tag = KletterpartieTile.TAG };
+        var start = new GameObject("StartPlatform", world.Transform) { Tag = KletterpartieTile.TAG, Layer = TILE_LAYER };
         start.Transform.Position = START_PLATFORM;
         var startBody = start.AddComponent(new Rigidbody2D { GravityScale = 0f, FixedRotation = true });
         start.AddComponent(new BoxCollider2D { Size = new Vector2(ClimbingView.TILE_WIDTH * 1.5f, ClimbingView.TILE_HEIGHT), IsTrigger = true });
         var startTile = start.AddComponent(new KletterpartieTile { _rigidbody = startBody, _controller = controller });
         controller._startPlattform = start.Transform;
 
-        var panda = new GameObject("ClimbingPanda", world.Transform) { Tag = KletterpartieTile.PLAYER_TAG };
+        var panda = new GameObject("ClimbingPanda", world.Transform) { Tag = KletterpartieTile.PLAYER_TAG, Layer = PLAYER_LAYER };
         var body = panda.AddComponent(new Rigidbody2D { FixedRotation = true });
         panda.AddComponent(new CircleCollider2D { Radius = 0.45f, Offset = new Vector2(0f, 0.45f) });
-        var feet = new GameObject("PandaFeet", panda.Transform) { Tag = KletterpartieTile.PLAYER_TAG };
+        var feet = new GameObject("PandaFeet", panda.Transform) { Tag = KletterpartieTile.PLAYER_TAG, Layer = PLAYER_LAYER };
         feet.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
         var pre = feet.AddComponent(new BoxCollider2D { Size = new Vector2(0.6f, 0.3f), IsTrigger = true });
         controller._player = panda.AddComponent(new KletterpartiePlayer { _rigidbody = body, _controller = controller, _preCollision = pre });
@@ -102,7 +126,7 @@ public static class ClimbingScene
 
     public static GameObject BuildTile()
     {
-        var go = new GameObject("Tile") { Tag = KletterpartieTile.TAG };
+        var go = new GameObject("Tile") { Tag = KletterpartieTile.TAG, Layer = TILE_LAYER };
         var body = go.AddComponent(new Rigidbody2D { GravityScale = 0f, FixedRotation = true });
         go.AddComponent(new BoxCollider2D { Size = new Vector2(ClimbingView.TILE_WIDTH, ClimbingView.TILE_HEIGHT), IsTrigger = true });
         go.AddComponent(new KletterpartieTile { _rigidbody = body });
@@ -111,7 +135,7 @@ public static class ClimbingScene
 
     public static GameObject BuildCoin()
     {
-        var go = new GameObject("ClimbingCoin") { Tag = KletterpartiePlayer.COIN_TAG };
+        var go = new GameObject("ClimbingCoin") { Tag = KletterpartiePlayer.COIN_TAG, Layer = COIN_LAYER };
         var collider = go.AddComponent(new CircleCollider2D { Radius = 0.45f, IsTrigger = true });
         go.AddComponent(new ClimbingCoin { _collider = collider });
         return go;
