@@ -18,7 +18,7 @@ internal static class DesktopServices
             new DesktopNotificationService(dataFolder, notifier.IsAvailable ? notifier : null),
             new GameServiceController(new DesktopGameServicesClient(dataFolder)),
             new DesktopAdService(NetworkInterface.GetIsNetworkAvailable),
-            new CrossPromoServices(new SkiaBannerCodec(), new SystemLinkOpener(recordLinks), NetworkInterface.GetIsNetworkAvailable, promoServer),
+            new CrossPromoServices(new SkiaBannerCodec(), new SystemLinkOpener(recordLinks, shell.OpenAddress), NetworkInterface.GetIsNetworkAvailable, promoServer),
             shell,
             debug);
     }
