@@ -74,7 +74,7 @@ public static class FleahuntScene
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
         var row = MinigameTable.FleaHunt;
         var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, row.TitleKey, row.DescriptionKey, START_BUTTON, IconKind.Paw);
-        var (endScreen, endGroup, finishScore) = BuildEndScreen(canvas.Transform);
+        var (endScreen, endGroup, finishScore) = MinigameUi.ScoreEndScreen(canvas.Transform, FIELD_SIZE);
 
         var ui = canvas.AddComponent(new FleahuntUiController
         {
@@ -151,43 +151,5 @@ public static class FleahuntScene
             result[i] = go.AddComponent(new FleaBoundary { Min = zones[i].Min, Max = zones[i].Max });
         }
         return result;
-    }
-
-    private static (GameObject Screen, CanvasGroup Background, Text Score) BuildEndScreen(Transform parent)
-    {
-        var screen = MinigameUi.Blocker("EndScreen", parent, Color.Clear);
-        var dim = UiKit.Group("EndScreenDim", screen.Transform);
-        dim.AddComponent(new Image { Color = new Color(40, 30, 20, 90), RaycastTarget = false });
-        var group = dim.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        dim.AddComponent(new FadeIn { _group = group });
-        UiKit.Box("Celebration", screen.Transform, UiKit.CENTER, Vector2.Zero, FIELD_SIZE).AddComponent(new CelebrationBurst());
-        var card = UiKit.Card("EndScreenCard", screen.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(720f, 320f));
-        UiKit.Label("EndScreenTitle", card.Transform, GameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f));
-        UiKit.Icon("EndScreenStar", card.Transform, IconKind.Star, new Vector2(0f, 1f), new Vector2(80f, -40f), 120f);
-        var score = UiKit.Label("EndScreenScore", card.Transform, "0", 110f, UiKit.INK, new Vector2(0.5f, 1f), new Vector2(40f, -30f), new Vector2(420f, 130f));
-        screen.SetActive(false);
-        return (screen, group, score);
-    }
-}
-
-/// <summary>Fades a group in over half a second each time it is shown.</summary>
-public sealed class FadeIn : Component
-{
-    internal CanvasGroup? _group;
-
-    protected override void OnEnable()
-    {
-        if (_group is not null)
-        {
-            _group.Alpha = 0f;
-        }
-    }
-
-    protected override void Update()
-    {
-        if (_group is not null && _group.Alpha < 1f)
-        {
-            _group.Alpha = MathF.Min(1f, _group.Alpha + Time.DeltaTime * 2f);
-        }
     }
 }

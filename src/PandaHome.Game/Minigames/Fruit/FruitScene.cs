@@ -83,7 +83,7 @@ public static class FruitScene
         MinigameUi.CloseButton(CLOSE_BUTTON, canvas.Transform, controller);
         var row = MinigameTable.Fruit;
         var (startScreen, description, startButton) = MinigameUi.StartScreen(canvas.Transform, row.TitleKey, row.DescriptionKey, START_BUTTON, IconKind.Star);
-        var (endScreen, endGroup, finishScore) = BuildEndScreen(canvas.Transform);
+        var (endScreen, endGroup, finishScore) = MinigameUi.ScoreEndScreen(canvas.Transform, new Vector2(1920f, 1080f));
 
         var ui = canvas.AddComponent(new FruitNinjaUiController
         {
@@ -243,21 +243,5 @@ public static class FruitScene
         text.OutlineWidth = 8f;
         var pop = go.AddComponent(new ComboPop { _group = group });
         return (pop, text);
-    }
-
-    private static (GameObject Screen, CanvasGroup Background, Text Score) BuildEndScreen(Transform parent)
-    {
-        var screen = MinigameUi.Blocker("EndScreen", parent, Color.Clear);
-        var dim = UiKit.Group("EndScreenDim", screen.Transform);
-        dim.AddComponent(new Image { Color = new Color(40, 30, 20, 90), RaycastTarget = false });
-        var group = dim.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        dim.AddComponent(new FleaHunt.FadeIn { _group = group });
-        UiKit.Box("Celebration", screen.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(1920f, 1080f)).AddComponent(new CelebrationBurst());
-        var card = UiKit.Card("EndScreenCard", screen.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(720f, 320f));
-        UiKit.Label("EndScreenTitle", card.Transform, GameTexts.Get("game_finish"), 96f, UiKit.ORANGE, UiKit.TOP, new Vector2(0f, 30f), new Vector2(660f, 130f));
-        UiKit.Icon("EndScreenStar", card.Transform, IconKind.Star, new Vector2(0f, 1f), new Vector2(80f, -40f), 120f);
-        var score = UiKit.Label("EndScreenScore", card.Transform, "0", 110f, UiKit.INK, new Vector2(0.5f, 1f), new Vector2(40f, -30f), new Vector2(420f, 130f));
-        screen.SetActive(false);
-        return (screen, group, score);
     }
 }
