@@ -33,7 +33,7 @@ public static class MainGameScene
     public static void Build(Scene scene)
     {
         var catalogue = ContentLoader.Load();
-        TutorialBuilder.Register(catalogue.Tutorial, catalogue.CurrencyImages.GetImage(CurrencyType.Diamond));
+        TutorialBuilder.Register(catalogue);
         HomeWorld.Build();
 
         var cameraGo = new GameObject("MainCamera") { Tag = "MainCamera" };

@@ -22,10 +22,10 @@ public static class TutorialBuilder
     public static readonly Vector2 CONTAINER_SIZE = new(1180f, 230f);
 
     /// <summary>Registers the canvas template for these steps and the diamond picture of the collector.</summary>
-    public static void Register(TutorialSteps steps, string diamondSprite) =>
-        Templates.Register(TEMPLATE, () => Build(steps, diamondSprite));
+    public static void Register(GameCatalogue catalogue) =>
+        Templates.Register(TEMPLATE, () => Build(catalogue.Tutorial, catalogue.CurrencyImages.GetImage(CurrencyType.Diamond), TutorialNeeds.From(catalogue)));
 
-    private static GameObject Build(TutorialSteps steps, string diamondSprite)
+    private static GameObject Build(TutorialSteps steps, string diamondSprite, TutorialNeeds.Prices prices)
     {
         var root = UiKit.Canvas(TutorialController.CANVAS_NAME, CANVAS_SORTING);
 
@@ -56,6 +56,7 @@ public static class TutorialBuilder
             _container = container,
             _blackBlend = blend,
             _diamondSprite = diamondSprite,
+            _prices = prices,
         });
         fingerGo.AddComponent(new Animator { Controller = TutorialFinger.CreateController(new TutorialStateBehaviour { _controller = controller }) });
         var finger = fingerGo.AddComponent(new TutorialFinger { _canvasGroup = group });

@@ -48,7 +48,11 @@ public sealed partial class TutorialController
         controller?.Panda?.TouchInput?.SetupInput(data.pandaData.Moveable);
 
         _camera?.EnableSlideBehaviour(data.cameraData.Slideable);
-        if (data.cameraData.Mover)
+        if (controller?.State == GameState.MiniGame)
+        {
+            // A game in play owns the camera; the step's position waits for the next step at home.
+        }
+        else if (data.cameraData.Mover)
         {
             _camera?.EnableCameraSlide(data.cameraData.Position);
         }
@@ -73,6 +77,7 @@ public sealed partial class TutorialController
         _blackBlend?.Setup(data.blendData);
         _currentStep.Waiting();
         StepExtras(index, data);
+        TutorialNeeds.Ensure(this, index);
         SetGlow(index);
         controller?.Analytics.Send(AnalyticID.tutorialStep, "Step", index);
     }
@@ -266,8 +271,9 @@ public sealed partial class TutorialController
         var ui = GameController.Instance?.UIController;
         GameObject? go = element switch
         {
-            0 => ui?.Canvas_Game?.CurrencyDisplay?.GameObject,
+            0 => GameObject.Find(COIN_COUNTER) ?? ui?.Canvas_Game?.CurrencyDisplay?.GameObject,
             1 => GameObject.Find(CURRENCY_BUTTON),
+            2 => FirstChild(GameObject.Find(BACKPACK_ITEMS)),
             3 => GameObject.Find(BACKPACK_BUTTON),
             11 => GameObject.Find(Scenes.MiniGamePanelsBuilder.HELP_BUTTON),
             _ => null,
@@ -279,6 +285,24 @@ public sealed partial class TutorialController
         return RectTransform.GetOrAdd(go).Rect.Center - Canvas.ReferenceSize / 2f;
     }
 
+    private static GameObject? FirstChild(GameObject? parent)
+    {
+        if (parent is null)
+        {
+            return null;
+        }
+        foreach (var child in parent.Transform.Children)
+        {
+            if (child.GameObject.ActiveSelf)
+            {
+                return child.GameObject;
+            }
+        }
+        return null;
+    }
+
+    public const string COIN_COUNTER = "CoinCounter";
     public const string CURRENCY_BUTTON = "ExchangeSlot0";
+    public const string BACKPACK_ITEMS = "BackpackItems";
     public const string BACKPACK_BUTTON = "BackpackButton";
 }

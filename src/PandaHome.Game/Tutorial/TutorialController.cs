@@ -32,6 +32,7 @@ public sealed partial class TutorialController : Component, IShopTutorial
     internal TutorialItemCollector? _collector;
     internal GameObject? _collectorParent;
     internal string _diamondSprite = "";
+    internal TutorialNeeds.Prices _prices = new(0, 0, 0);
     private BaseTutorialStep _currentStep = new();
     private int _tutorialLength = TUTORIAL_LENGTH;
     private TutorialStep? _currentStepData;
