@@ -9,7 +9,7 @@ namespace PandaHome.Game.Tutorial;
 public sealed partial class TutorialController
 {
     /// <summary>The minigame stand the tutorial sends the panda to for a first game.</summary>
-    public const int TUTORIAL_GAME_ELEMENT = 9;
+    public const int TUTORIAL_GAME_ELEMENT = 8;
 
     /// <summary>Finger elements from this number on point at the home stand of element (number - this).</summary>
     public const int STAND_ELEMENT_BASE = 100;
@@ -302,7 +302,7 @@ public sealed partial class TutorialController
     }
 
     public const string COIN_COUNTER = "CoinCounter";
-    public const string CURRENCY_BUTTON = "ExchangeSlot0";
+    public const string CURRENCY_BUTTON = "ExchangeBuyButton0";
     public const string BACKPACK_ITEMS = "BackpackItems";
     public const string BACKPACK_BUTTON = "BackpackButton";
 }

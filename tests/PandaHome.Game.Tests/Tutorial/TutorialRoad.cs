@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Scenes;
 using PandaHome.Game.Tests.Minigames.Care;
+using PandaHome.Game.Tests.Minigames;
 using PandaHome.Game.Tests.Minigames.Framework;
 using PandaHome.Game.Tutorial;
 
@@ -48,11 +49,25 @@ internal static class TutorialRoad
         host.TapScreen(CareRoad.VisiblePoint(Camera.Main!, element.GetComponent<Engine.BoxCollider>()!));
     }
 
+    /// <summary>Drags the backpack's entry of that item onto the panda.</summary>
+    public static void Feed(GameHost host, string itemId)
+    {
+        var entry = host.Runtime.Scenes.FindObjectsOfType<PandaHome.Game.Shop.BackpackListItem>()
+            .First(e => e.GameObject.ActiveInHierarchy && e.InventoryItem?._id == itemId && e.ItemCount > 0);
+        var panda = host.Controller.Panda.Transform.Position + new Vector3(0f, 0.8f, 0f);
+        var screen = Camera.Main!.WorldToScreenPoint(panda);
+        Pointer.Drag(host.Runtime, Pointer.CenterOf(entry), new Vector2(screen.X, screen.Y), 12);
+        // The panda eats before it takes the next bite.
+        host.Step(240);
+    }
+
     /// <summary>Ends the game now playing as a child finishing it would.</summary>
     public static void FinishGame(GameHost host)
     {
-        host.RunUntil(() => host.Controller.MiniGameManager.CurrentMiniGame is not null, 1800);
+        BaseMinigame? Playing() => host.Controller.MiniGameManager.CurrentMiniGame
+            ?? host.Runtime.Scenes.FindObjectsOfType<BaseMinigame>().FirstOrDefault(g => g.State == GameStates.game);
+        host.RunUntil(() => Playing() is not null, 1800);
         host.Step(60);
-        host.Controller.MiniGameManager.CurrentMiniGame!.Finish();
+        Playing()!.Finish();
     }
 }

@@ -3,6 +3,7 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames;
+using PandaHome.Game.Scenes;
 using PandaHome.Game.Tests.Minigames.Care;
 using PandaHome.Game.Tests.Minigames.Framework;
 using PandaHome.Game.Tutorial;
@@ -61,6 +62,71 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
         host.TapUi("CoinCounter");
         WaitFor(host, 9);
         host.Step(60);
+        host.TapUi("ExchangeBuyButton0");
+
+        // To the shop: two bananas, then to the drinks and one orange juice.
+        WaitFor(host, 10, 1800);
+        Assert.Equal(0, record.diamonds);
+        TapStand(host, MinigameTable.Shop.ElementIndex);
+        t = WaitFor(host, 11, 1800);
+        host.Step(60);
+        host.TapUi("Product_food_2");
+        host.Step(30);
+        Assert.Equal(11, t.CurrentTutorialStep);
+        Assert.Equal(1, t.BananaCount);
+        host.TapUi("Product_food_2");
+        WaitFor(host, 12);
+        host.TapUi("TabDrinks");
+        WaitFor(host, 13);
+        host.Step(60);
+        host.TapUi("Product_drink_2");
+        WaitFor(host, 14, 1800);
+        host.Step(60);
+        host.TapUi("BackpackButton");
+        t = WaitFor(host, 15, 1800);
+        host.Step(60);
+        Assert.Equal((2, 1), (t.BananaCount, t.OrangeJuiceCount));
+        Feed(host, "food_2");
+        Feed(host, "food_2");
+        Feed(host, "drink_2");
+
+        // A first game at the sudoku stand.
+        WaitFor(host, 16, 1800);
+        TapStand(host, TutorialController.TUTORIAL_GAME_ELEMENT);
+        WaitFor(host, 17, 1800);
+        host.Step(60);
+        host.TapUi(MiniGamePanelsBuilder.PLAY_BUTTON);
+        host.RunUntil(() => host.HasTappable(PandaHome.Game.Minigames.Sudoku.SudokuScene.START_BUTTON) && SceneWipe.Instance is { IsBusy: false }, 900);
+        host.TapUi(PandaHome.Game.Minigames.Sudoku.SudokuScene.START_BUTTON);
+        FinishGame(host);
+        WaitFor(host, 18, 1800);
+        host.Step(60);
+        TapOverlay(host);
+        // Step 19 leaves the result panel for the child.
+        WaitFor(host, 19);
+        host.RunUntil(() => CareRoad.IsHome(host, MinigameTable.Sudoku.SceneName), 1800);
+        host.Step(30);
+        TapOverlay(host);
+
+        // A nap in the rest cave.
+        WaitFor(host, 20, 1800);
+        TapStand(host, MinigameTable.RestCave.ElementIndex);
+        WaitFor(host, 21, 2400);
+        FinishGame(host);
+        WaitFor(host, 22, 2400);
+        host.RunUntil(() => CareRoad.IsHome(host, MinigameTable.RestCave.SceneName), 1800);
+        host.Step(30);
+        host.TapUi(MiniGamePanelsBuilder.HELP_BUTTON);
+        WaitFor(host, 23, 600);
+        TapOverlay(host);
+
+        // Free play, at once.
+        host.RunUntil(() => host.Controller.UIController.Tutorial is null, 300);
+        Assert.Equal(GameMode.Normal, host.Controller.Mode);
+        Assert.Equal(TutorialController.FINISHED_STEP, record.tutorialStep);
+        Assert.Null(GameObject.Find(TutorialController.CANVAS_NAME));
+        Assert.Contains(TutorialController.ACH_TUTORIAL_FINISH, host.GameServiceRecorder.Reported);
+        Assert.Empty(host.Errors);
         output.WriteLine(string.Join(", ", host.Runtime.Ui.EnumerateTappables().Select(x => x.Name)));
     }
 }
