@@ -47,6 +47,12 @@ public sealed class GameUIController : Component
 
     public BoosterUI? BoosterUI => _boosterUI;
 
+    /// <summary>
+    /// Whether tutorial mode brings the guided tutorial with it. Off only where the rules of tutorial mode
+    /// (hidden close buttons, allowed stands, shop limits) are checked on their own.
+    /// </summary>
+    public bool GuidedTutorial { get; set; } = true;
+
     /// <summary>The running tutorial; none outside it.</summary>
     public TutorialController? Tutorial => EngineObject.IsAlive(_tutorial) ? _tutorial : null;
 
@@ -86,7 +92,7 @@ public sealed class GameUIController : Component
                 break;
             case GameState.Game:
                 _gameCanvas.MoveInStart();
-                if (GameController.Instance?.Mode == GameMode.Tutorial)
+                if (GuidedTutorial && GameController.Instance?.Mode == GameMode.Tutorial)
                 {
                     AddTutorialComponent();
                 }
