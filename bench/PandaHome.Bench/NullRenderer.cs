@@ -38,6 +38,8 @@ internal sealed class NullRenderer : IRenderer
 
     public void DrawText(string text, Vector2 position, float size, Color color) { }
 
+    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) { }
+
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect) { }

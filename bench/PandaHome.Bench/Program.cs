@@ -11,7 +11,12 @@ using PandaHome.Game.Core;
 //   dotnet run -c Release --project bench/PandaHome.Bench -- startup|memory|frames|alloc [--game PATH] [--runs N]
 //   dotnet run -c Release --project bench/PandaHome.Bench -- headless  (the engine step alone, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang CODE] [BUILD_DIR ...]   (text drawing, see TextBench)
 string mode = args.Length > 0 ? args[0] : "all";
+if (mode == "text")
+{
+    return TextBench.Run(args);
+}
 var options = BenchOptions.Parse(args.Skip(1).ToArray());
 if (options is null)
 {
@@ -34,7 +39,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku");
+    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku | text [--rounds N] [--lang CODE] [BUILD_DIR ...]");
     return 2;
 }
 

@@ -28,16 +28,18 @@ internal sealed class DesktopApp
     private readonly DesktopOptions _options;
     private readonly Script? _script;
     private readonly string _dataFolder;
+    private readonly QuitSignals? _signals;
     private readonly RunTimings _timings = new();
     private bool _minigameLaunched;
     private int _frameErrors;
     private bool _hadFocus;
 
-    public DesktopApp(DesktopOptions options, Script? script, string dataFolder)
+    public DesktopApp(DesktopOptions options, Script? script, string dataFolder, QuitSignals? signals = null)
     {
         _options = options;
         _script = script;
         _dataFolder = dataFolder;
+        _signals = signals;
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
@@ -149,7 +151,13 @@ internal sealed class DesktopApp
         for (int frame = 0; ; frame++)
         {
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-            bool lastFrame = Raylib.WindowShouldClose()
+            bool signalled = _signals is { Received: true };
+            if (signalled)
+            {
+                Log.Info($"Desktop :: {_signals!.Name} received; quitting as when the window closes");
+            }
+            bool lastFrame = signalled
+                || Raylib.WindowShouldClose()
                 || runtime.QuitRequested
                 || runner is { QuitRequested: true }
                 || (_options.Frames is { } limit && frame >= limit - 1);

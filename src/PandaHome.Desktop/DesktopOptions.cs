@@ -140,6 +140,15 @@ internal sealed class DesktopOptions
         return options;
     }
 
+    /// <summary>--minigame must name an element of the catalogue, which has <paramref name="elementCount"/> of them.</summary>
+    public void CheckMiniGame(int elementCount)
+    {
+        if (MiniGame is { } element && element > elementCount)
+        {
+            throw new UsageException($"--minigame {element}: there is no such element; the catalogue has 1 to {elementCount}");
+        }
+    }
+
     private static int Integer(string option, string text, int minimum)
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))

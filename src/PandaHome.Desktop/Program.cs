@@ -25,6 +25,18 @@ public static class Program
             {
                 script = LoadScript(scriptPath);
             }
+            if (options.MiniGame is not null)
+            {
+                options.CheckMiniGame(PandaHome.Game.Content.ContentLoader.Load().MiniGames.settings.Count);
+            }
+            if (options.DataDir is { } dataDir)
+            {
+                WritableFolder.Check("--data-dir", dataDir);
+            }
+            if (options.ScreenshotPath is { } shotPath)
+            {
+                WritableFolder.Check("--screenshot", Path.GetDirectoryName(Path.GetFullPath(shotPath)) ?? ".");
+            }
         }
         catch (UsageException e)
         {
@@ -49,7 +61,8 @@ public static class Program
         {
             Log.Info($"Script :: {options.ScriptPath}, {script.Commands.Count} commands, {script.FrameCount} frames");
         }
-        return new DesktopApp(options, script, dataFolder).Run();
+        using var signals = new QuitSignals();
+        return new DesktopApp(options, script, dataFolder, signals).Run();
     }
 
     private static Script LoadScript(string path)
@@ -62,7 +75,7 @@ public static class Program
         {
             throw new UsageException($"{path}: {e.Message}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new UsageException($"cannot read the script {path}: {e.Message}");
         }

@@ -1,45 +1,40 @@
 using PandaHome.Engine;
-using Raylib_cs;
 
 namespace PandaHome.Desktop.Fonts;
 
 /// <summary>
-/// Loads a system font for a language: the base Latin set and typographic signs, the language's own
-/// script, plus any characters the game's texts need (CJK texts bring their own list, since loading all
-/// of Hangul or the ideographs would not fit a texture). Glyphs are rendered large and filtered so text
-/// scales down smoothly. Needs an open window.
+/// Opens system fonts for a language or a writing system: the best face the locator finds that HarfBuzz
+/// and Skia both read. Glyphs are drawn only when text needs them, so no character list is loaded up front.
 /// </summary>
 public sealed class FontProvider
 {
-    /// <summary>Glyph height in the atlas; text is drawn scaled from it.</summary>
-    public const int BASE_SIZE = 64;
+    private const int MAX_TRIES = 3;
 
     private readonly FontLocator _locator = new();
 
-    /// <summary>Loads the best font for a language name or code, or raylib's built-in font when there is none.</summary>
-    public LoadedFont Load(string? language, IEnumerable<int> extraCodepoints)
+    /// <summary>The best face for a language name or code; a Latin face when none covers it; null when the system has no usable font.</summary>
+    public ShapingFace? Load(string? language)
     {
         var lang = FontLanguage.Resolve(language);
-        var wanted = WantedCodepoints(language, extraCodepoints);
-        var font = LoadFirst(_locator.Find(lang.System, lang.FontconfigTag, lang.ProbeCodepoints), wanted);
-        if (font is not null)
+        var face = OpenFirst(_locator.Find(lang.System, lang.FontconfigTag, lang.ProbeCodepoints));
+        if (face is not null)
         {
-            return font;
+            return face;
         }
         if (lang.System != WritingSystem.Latin)
         {
             Log.Warning($"Fonts :: no font on this system covers {lang.Name}; its letters cannot be shown");
-            font = LoadFirst(_locator.Find(WritingSystem.Latin, "en", FontLanguage.ProbesOf(WritingSystem.Latin)), wanted);
-            if (font is not null)
+            face = OpenFirst(_locator.Find(WritingSystem.Latin, "en", FontLanguage.ProbesOf(WritingSystem.Latin)));
+            if (face is not null)
             {
-                return font;
+                return face;
             }
         }
         Log.Warning($"Fonts :: no usable font file for {lang.Name}; using the built-in font");
-        return LoadedFont.BuiltIn();
+        return null;
     }
 
-    /// <summary>Everything a language loads up front: the base Latin set and signs, its own script and the extra characters.</summary>
+    /// <summary>Everything a language needs from its fonts at start: the base Latin set and signs, its own script and the extra characters.</summary>
     public static HashSet<int> WantedCodepoints(string? language, IEnumerable<int> extraCodepoints)
     {
         var lang = FontLanguage.Resolve(language);
@@ -49,109 +44,30 @@ public sealed class FontProvider
         return wanted;
     }
 
-    /// <summary>A second font for characters of one writing system, with that system's usual set besides.</summary>
-    internal LoadedFont? LoadFor(WritingSystem system, IReadOnlyCollection<int> codepoints)
+    /// <summary>A further face for characters of one writing system that the faces in use lack.</summary>
+    internal ShapingFace? LoadFor(WritingSystem system, IReadOnlyCollection<int> codepoints)
     {
-        var wanted = new HashSet<int>(codepoints);
-        if (system == WritingSystem.Latin)
-        {
-            wanted.UnionWith(FontLanguage.BaseCodepoints());
-        }
-        else
-        {
-            wanted.UnionWith(FontLanguage.ScriptCodepoints(system));
-        }
         var probes = codepoints.Take(16).ToArray();
-        return LoadFirst(_locator.Find(system, FontLanguage.FontconfigTagOf(system), probes), wanted);
+        return OpenFirst(_locator.Find(system, FontLanguage.FontconfigTagOf(system), probes));
     }
 
-    /// <summary>The same face again with more characters; null when it would not load.</summary>
-    internal LoadedFont? Reload(LoadedFont font, IEnumerable<int> more)
-    {
-        if (font.SourcePath is not { } path || _locator.CoverageOf(path, font.FaceIndex) is not { } coverage)
-        {
-            return null;
-        }
-        var wanted = new HashSet<int>(font.Codepoints);
-        wanted.UnionWith(more);
-        return LoadFile(new FontFile(path, font.FaceIndex, coverage), wanted);
-    }
-
-    /// <summary>True when the font's file has a glyph for the character, loaded or not.</summary>
-    internal bool FileHas(LoadedFont font, int codepoint) =>
-        font.SourcePath is { } path && _locator.CoverageOf(path, font.FaceIndex) is { } coverage && coverage.Covers(codepoint);
-
-    private static LoadedFont? LoadFirst(IEnumerable<FontFile> candidates, HashSet<int> wanted)
+    private static ShapingFace? OpenFirst(IEnumerable<FontFile> candidates)
     {
         int tries = 0;
         foreach (var file in candidates)
         {
-            var font = LoadFile(file, wanted);
-            if (font is not null)
+            var face = ShapingFace.Open(file.Path, file.FaceIndex, out var problem);
+            if (face is not null)
             {
-                return font;
+                Log.Info($"Fonts :: {face} ({face.GlyphCount} glyphs)");
+                return face;
             }
-            if (++tries >= 3)
+            Log.Warning($"Fonts :: {file.Path} face {file.FaceIndex} did not open: {problem}");
+            if (++tries >= MAX_TRIES)
             {
                 break;
             }
         }
         return null;
-    }
-
-    internal static LoadedFont? LoadFile(FontFile file, HashSet<int> wanted)
-    {
-        // Printable ASCII always comes along: raylib sizes its glyph atlas from the glyphs' total area and
-        // fails to pack the last of a handful of large ideographs.
-        int[] codepoints = wanted.Concat(Enumerable.Range(0x20, 0x5F)).Distinct().Where(file.Coverage.Covers).Order().ToArray();
-        if (codepoints.Length == 0)
-        {
-            return null;
-        }
-        // Thousands of ideographs at full size would need a texture larger than some drivers allow.
-        int size = codepoints.Length switch
-        {
-            <= 1500 => BASE_SIZE,
-            <= 4000 => 48,
-            _ => 32,
-        };
-        Font font;
-        if (file.IsCollection)
-        {
-            byte[]? face;
-            try
-            {
-                face = CollectionFace.Extract(File.ReadAllBytes(file.Path), file.FaceIndex);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                face = null;
-            }
-            if (face is null)
-            {
-                Log.Warning($"Fonts :: could not take face {file.FaceIndex} out of {file.Path}");
-                return null;
-            }
-            font = Raylib.LoadFontFromMemory(".ttf", face, size, codepoints, codepoints.Length);
-        }
-        else
-        {
-            font = Raylib.LoadFontEx(file.Path, size, codepoints, codepoints.Length);
-        }
-
-        // Raylib hands back its built-in font instead of failing, so a wrong glyph count is the only sign.
-        bool isDefault = font.Texture.Id == Raylib.GetFontDefault().Texture.Id;
-        if (font.Texture.Id == 0 || isDefault || font.GlyphCount != codepoints.Length)
-        {
-            Log.Warning($"Fonts :: {file.Path} did not load ({font.GlyphCount} glyphs of {codepoints.Length})");
-            if (!isDefault && font.Texture.Id != 0)
-            {
-                Raylib.UnloadFont(font);
-            }
-            return null;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        Log.Info($"Fonts :: {Path.GetFileName(file.Path)} with {codepoints.Length} glyphs at {size} px");
-        return new LoadedFont(font, codepoints.ToHashSet(), file.Path, file.FaceIndex, isBuiltIn: false);
     }
 }

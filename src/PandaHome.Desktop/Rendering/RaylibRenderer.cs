@@ -21,13 +21,17 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontManager _fonts;
     private readonly Stack<RectF> _clips = new();
-    private readonly List<FontRun> _runs = new();
+    private readonly GlyphAtlas _atlas;
     private bool _in3D;
     private CameraView _camera;
     private float _pixelsPerUnit;
     private int _failedMeshWarnings;
 
-    public RaylibRenderer(FontManager fonts) => _fonts = fonts;
+    public RaylibRenderer(FontManager fonts)
+    {
+        _fonts = fonts;
+        _atlas = new GlyphAtlas(fonts.Faces);
+    }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
 
@@ -268,7 +272,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>Between frames: ends unbalanced clips and 3D passes, sweeps textures, reloads fonts that lacked characters.</summary>
+    /// <summary>Between frames: ends unbalanced clips and 3D passes, sweeps textures, finds fonts for characters that had none, releases replaced glyph atlases.</summary>
     public void EndFrame()
     {
         End3D();
@@ -280,6 +284,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         }
         _textures.EndFrame();
         _fonts.EndFrame();
+        _atlas.EndFrame();
         MeshesThisFrame = 0;
         TrianglesThisFrame = 0;
     }
@@ -289,6 +294,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        _atlas.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
         _shader.Dispose();

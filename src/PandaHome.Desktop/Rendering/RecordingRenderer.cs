@@ -94,6 +94,13 @@ internal sealed class RecordingRenderer(RaylibRenderer inner, DrawList list) : I
         inner.DrawText(text, position, size, color);
     }
 
+    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color)
+    {
+        // Noted as text of the outline's colour: a replay draws the border as one more pass of the text.
+        list.Commands.Add(new DrawCommand(DrawOp.Text, color, A: new Vector4(position, size, 0f), B: new Vector4(width, 0f, 0f, 0f), Text: text));
+        inner.DrawTextOutline(text, position, size, width, color);
+    }
+
     public Vector2 MeasureText(string text, float size) => inner.MeasureText(text, size);
 
     public void PushClip(RectF rect)

@@ -103,6 +103,12 @@ public interface IRenderer
     /// <summary>Draws text with its top-left corner at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
     void DrawText(string text, Vector2 position, float size, Color color);
 
+    /// <summary>
+    /// Draws the border that <see cref="DrawText"/> of the same text would get: every glyph's contour widened
+    /// by <paramref name="width"/> pixels, to be drawn before the text itself.
+    /// </summary>
+    void DrawTextOutline(string text, Vector2 position, float size, float width, Color color);
+
     Vector2 MeasureText(string text, float size);
 
     /// <summary>Limits 2D drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>

@@ -20,6 +20,8 @@ public sealed class ScriptParseException(int lineNumber, string lineText, string
 /// </summary>
 public sealed class Script
 {
+    private static readonly UTF8Encoding s_strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private Script(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -27,7 +29,32 @@ public sealed class Script
     /// <summary>Frames the script takes when every name is found.</summary>
     public int FrameCount => Commands.Sum(ScriptRunner.FramesOf);
 
-    public static Script Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>
+    /// Reads a script file. A file that is not text (a NUL, control characters other than tabs and line
+    /// ends, or bytes that are not UTF-8) throws <see cref="InvalidDataException"/> without quoting it, so
+    /// no stray bytes reach the terminal.
+    /// </summary>
+    public static Script Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        string text;
+        try
+        {
+            text = s_strictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new InvalidDataException("it is not a text file (it holds bytes that are not UTF-8)");
+        }
+        foreach (char c in text)
+        {
+            if (char.IsControl(c) && c is not ('\t' or '\n' or '\r'))
+            {
+                throw new InvalidDataException("it is not a text file (it holds binary or control characters)");
+            }
+        }
+        return Parse(text.TrimStart('\uFEFF'));
+    }
 
     /// <summary>Reads every line; the first bad one throws with its number and text.</summary>
     public static Script Parse(string text)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace PandaHome.Engine;
 
@@ -125,7 +124,7 @@ public sealed class InputField : Component, IUiDrawable
         }
         if (!string.IsNullOrEmpty(pasted))
         {
-            Insert(Sanitize(pasted));
+            Insert(pasted);
         }
     }
 
@@ -232,6 +231,7 @@ public sealed class InputField : Component, IUiDrawable
 
     private void Insert(string text)
     {
+        text = Sanitize(text);
         if (text.Length == 0)
         {
             return;
@@ -243,7 +243,7 @@ public sealed class InputField : Component, IUiDrawable
             {
                 return;
             }
-            text = Cut(text, room);
+            text = LineText.Cut(text, room);
         }
         Replace(_caret, 0, text, _caret + text.Length);
     }
@@ -332,39 +332,10 @@ public sealed class InputField : Component, IUiDrawable
         renderer.DrawRect(new RectF(x, top + size * 0.05f, width, size * 0.9f), CaretColor.Fade(alpha));
     }
 
-    /// <summary>A one-line field keeps no line breaks or other control characters.</summary>
-    private static string Sanitize(string value)
-    {
-        if (!value.Any(char.IsControl))
-        {
-            return value;
-        }
-        var sb = new StringBuilder(value.Length);
-        foreach (char c in value)
-        {
-            if (!char.IsControl(c))
-            {
-                sb.Append(c);
-            }
-        }
-        return sb.ToString();
-    }
+    /// <summary>A one-line field keeps no line breaks, other control characters or halves of surrogate pairs.</summary>
+    private static string Sanitize(string value) => LineText.Clean(value);
 
-    private string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? Cut(value, CharacterLimit) : value;
-
-    /// <summary>The first <paramref name="length"/> characters, never splitting a surrogate pair.</summary>
-    private static string Cut(string value, int length)
-    {
-        if (value.Length <= length)
-        {
-            return value;
-        }
-        if (length > 0 && char.IsHighSurrogate(value[length - 1]))
-        {
-            length--;
-        }
-        return value[..length];
-    }
+    private string Limit(string value) => CharacterLimit > 0 && value.Length > CharacterLimit ? LineText.Cut(value, CharacterLimit) : value;
 
     private int StepBack(int index)
     {

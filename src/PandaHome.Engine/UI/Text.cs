@@ -100,23 +100,9 @@ public sealed class Text : Graphic
             }
             if (outline is { } outlineColor)
             {
-                DrawOutline(renderer, _lines[i], position, size, outlineWidth, outlineColor);
+                renderer.DrawTextOutline(_lines[i], position, size, outlineWidth, outlineColor);
             }
             renderer.DrawText(_lines[i], position, size, color);
-        }
-    }
-
-    private static void DrawOutline(IRenderer renderer, string line, Vector2 position, float size, float width, Color color)
-    {
-        for (int dx = -1; dx <= 1; dx++)
-        {
-            for (int dy = -1; dy <= 1; dy++)
-            {
-                if (dx != 0 || dy != 0)
-                {
-                    renderer.DrawText(line, position + new Vector2(dx, dy) * width, size, color);
-                }
-            }
         }
     }
 
@@ -166,26 +152,43 @@ public sealed class Text : Graphic
         _layoutShrink = AutoShrink;
         _layoutSpacing = LineSpacing;
 
-        float size = requestedSize;
+        Fit(renderer, Content, requestedSize, minSize, rect.Width, rect.Height, _lines, _lineWidths, out _layoutSize);
+    }
+
+    /// <summary>
+    /// Lays out a text as this label would in a box of the given size (screen pixels at
+    /// <paramref name="pixelScale"/>), for checks that every language fits its box; true when it fits.
+    /// </summary>
+    public bool Fits(IRenderer renderer, string content, float width, float height, float pixelScale, out float size)
+    {
+        var lines = new List<string>();
+        var widths = new List<float>();
+        return Fit(renderer, content, FontSize * pixelScale, MathF.Max(1f, MinFontSize * pixelScale), width, height, lines, widths, out size);
+    }
+
+    /// <summary>Wraps at the requested size and, with <see cref="AutoShrink"/>, shrinks step by step until the text fits or the minimum is reached.</summary>
+    private bool Fit(IRenderer renderer, string content, float requestedSize, float minSize, float width, float height,
+        List<string> lines, List<float> lineWidths, out float size)
+    {
+        size = requestedSize;
         for (int attempt = 0; ; attempt++)
         {
-            TextLayout.Wrap(renderer, Content, size, rect.Width, WordWrap, _lines);
-            _lineWidths.Clear();
+            TextLayout.Wrap(renderer, content, size, width, WordWrap, lines);
+            lineWidths.Clear();
             float widest = 0f;
-            foreach (var line in _lines)
+            foreach (var line in lines)
             {
                 float w = TextLayout.Width(renderer, line, size);
-                _lineWidths.Add(w);
+                lineWidths.Add(w);
                 widest = MathF.Max(widest, w);
             }
-            float height = size * LineSpacing * (_lines.Count - 1) + size;
-            bool fits = widest <= rect.Width + 0.5f && height <= rect.Height + 0.5f;
+            float blockHeight = size * LineSpacing * (lines.Count - 1) + size;
+            bool fits = widest <= width + 0.5f && blockHeight <= height + 0.5f;
             if (!AutoShrink || fits || size <= minSize || attempt >= MAX_SHRINK_STEPS)
             {
-                break;
+                return fits;
             }
             size = MathF.Max(minSize, size * SHRINK_STEP);
         }
-        _layoutSize = size;
     }
 }

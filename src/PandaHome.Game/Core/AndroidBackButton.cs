@@ -11,7 +11,8 @@ public sealed class AndroidBackButton : Component
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased)
+        // The parent gate answers the back key alone while it is up.
+        if (Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey)
         {
             _customEvent.Invoke();
         }

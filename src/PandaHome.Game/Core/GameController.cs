@@ -143,6 +143,7 @@ public sealed partial class GameController : Component
         _playerData.AssetData = _assetData;
         _playerData.Analytics = _analytics;
         _playerData.Notifications = _notifications;
+        _playerData.SaveBatch.MayWriteNow = MayWriteSave;
         _notifications.Notifications = _assetData?.NotificationData;
         _notifications.Boosters = _boosterController;
         LinkHud();
@@ -290,6 +291,21 @@ public sealed partial class GameController : Component
             _boosterController.UpdateBooster();
             // Lands every reward flight at once and then stamps and saves the record.
             _uiController?.DropCanvas?.FinishRunningAnimatedElements();
+        }
+    }
+
+    /// <summary>
+    /// The batched save waits for a frame without motion on screen, and while reward flights are in the air:
+    /// the need points they carry belong in the same save as the food they came from.
+    /// </summary>
+    private bool MayWriteSave() => PlayerDataSaver.MayWriteNow() && (_uiController?.DropCanvas is not { } drop || !drop.HasFlightInAir);
+
+    /// <summary>Writes the child's changes soon after they happen; in the background the pause has saved already.</summary>
+    protected override void Update()
+    {
+        if (!EngineRuntime.Current.IsPaused)
+        {
+            _playerData.SaveBatch.Tick(Time.RealtimeSinceStartup);
         }
     }
 

@@ -29,6 +29,8 @@ public sealed partial class PlayerData
 
     public PlayerAttributeData playerData = new();
 
+    public PlayerData() => SaveBatch.Write = SaveNow;
+
     /// <summary>Set at each Resume outside the tutorial: [stored stamp, stamp at resume, minutes away].</summary>
     public int[] timeValues = new int[3];
 
@@ -40,6 +42,9 @@ public sealed partial class PlayerData
 
     /// <summary>Pending reminders are cancelled at every Resume.</summary>
     public LocalNotificationController? Notifications { get; set; }
+
+    /// <summary>Writes the record soon after each change the child makes; the game controller ticks it.</summary>
+    public SaveBatcher SaveBatch { get; } = new();
 
     /// <summary>Refreshes every value shown on the home-scene display.</summary>
     public Action? RefreshDisplay { get; set; }
@@ -139,9 +144,26 @@ public sealed partial class PlayerData
         Log.Info($"PlayerData :: Suspend - stored time stamp {playerData.timeStamp}, now {now}");
         playerData.timeStamp = now;
         PlayerDataSaver.SaveData(playerData);
+        SaveBatch.Clear();
         Analytics?.Send(AnalyticID.energyFinish, "Energy", Slot(SLOT_ENERGY));
         Analytics?.Send(AnalyticID.coinsFinish, "Coins", playerData.currency);
         Analytics?.Send(AnalyticID.diamondsFinish, "Diamonds", playerData.diamonds);
+    }
+
+    /// <summary>
+    /// The record changed by something the child did (feeding, a booster, a trick, a collected pick-up):
+    /// it is saved soon, together with whatever else changes in the same moment.
+    /// </summary>
+    public void SaveSoon() => SaveBatch.Request(EngineRuntime.HasCurrent ? Time.RealtimeSinceStartup : 0.0);
+
+    /// <summary>
+    /// The batched write: stamped like a pause's save, because the needs in the record are those of now and
+    /// the next start must measure the time away from here, not from the last pause.
+    /// </summary>
+    private void SaveNow()
+    {
+        playerData.timeStamp = CurrentTimeStamp;
+        PlayerDataSaver.SaveData(playerData);
     }
 
     private int Slot(int index) => index < playerData.attributeValues.Length ? playerData.attributeValues[index] : 0;

@@ -67,8 +67,13 @@ public sealed class BackpackListItem : Component
         _itemIcon?.SetCounter(ShownCount);
     }
 
-    /// <summary>Writes the count into the player record.</summary>
-    public void SaveItemCount() => GameController.Instance?.PlayerData.SetInventoryItemCount(_itemCategory, _itemIndex, _itemCount);
+    /// <summary>Writes the count into the player record, which is saved soon after.</summary>
+    public void SaveItemCount()
+    {
+        var data = GameController.Instance?.PlayerData;
+        data?.SetInventoryItemCount(_itemCategory, _itemIndex, _itemCount);
+        data?.SaveSoon();
+    }
 
     /// <summary>Picks the item: only while the panda rests and no drag of this entry is under way.</summary>
     public void OnClick()

@@ -58,6 +58,26 @@ public sealed class DropCanvas : Component
 
     public int RunningFlights => RunningElements.Count;
 
+    /// <summary>Whether any flight is in the air, found without allocating (it is asked every frame a save waits).</summary>
+    public bool HasFlightInAir => _transform is not null && IsActiveAndEnabled && HasFlightBelow(_transform);
+
+    private static bool HasFlightBelow(Transform parent)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (!child.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            if (child.GameObject.GetComponent<AnimatedElementBase>() is { HasLanded: false } || HasFlightBelow(child))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     protected override void Awake()
     {
         _transform = Transform;

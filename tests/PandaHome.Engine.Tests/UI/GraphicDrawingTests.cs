@@ -80,9 +80,10 @@ public class GraphicDrawingTests : EngineTest
         text.ShadowColor = Color.Gray;
         text.OutlineColor = Color.White;
         Draw();
-        var texts = _renderer.Texts.ToList();
-        Assert.Equal(10, texts.Count);
+        var texts = _renderer.Calls.Where(c => c.Kind.StartsWith("text", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["text", "text-outline", "text"], texts.Select(t => t.Kind));
         Assert.Equal(Color.Gray, texts[0].Color);
+        Assert.Equal(Color.White, texts[1].Color);
         Assert.Equal(Color.Black, texts[^1].Color);
     }
 

@@ -67,6 +67,9 @@ public sealed class UiRecordingRenderer : IRenderer
     public void DrawText(string text, Vector2 position, float size, Color color) =>
         Calls.Add(new("text", new RectF(position.X, position.Y, MeasureText(text, size).X, size), color, text, size));
 
+    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) =>
+        Calls.Add(new("text-outline", new RectF(position.X, position.Y, MeasureText(text, size).X, size), color, text, width));
+
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect) => Calls.Add(new("clip", rect, Color.Clear));

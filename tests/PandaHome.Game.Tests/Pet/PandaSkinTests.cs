@@ -54,6 +54,8 @@ internal sealed class PictureRecorder : IRenderer
 
     public void DrawText(string text, Vector2 position, float size, Color color) => Calls.Add(("text", new RectF(position.X, position.Y, size, size), color));
 
+    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) => Calls.Add(("text-outline", new RectF(position.X, position.Y, size, size), color));
+
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect)

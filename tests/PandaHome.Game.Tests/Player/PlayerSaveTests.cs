@@ -63,7 +63,7 @@ public class PlayerSaveTests : DataTest
             backpackItems = new[] { 7, 8 },
             playerlevel = 12,
             playerlevelProgress = 345,
-            playerName = "Pimbo \"the\" Brave ✓",
+            playerName = "Pim \"B\" ✓",
             timeStamp = 29000000,
             over13 = false,
             currentPlayerSkin = 3,
@@ -96,7 +96,8 @@ public class PlayerSaveTests : DataTest
         Assert.Equal("Bo", data.playerData.playerName);
         Assert.Equal(fresh.unlockIAE, data.playerData.unlockIAE);
         Assert.Equal(fresh.attributeValues, data.playerData.attributeValues);
-        Assert.Equal(0, data.playerData.timeStamp);
+        // A lost stamp is the creation time, so the needs do not fall as if decades had passed.
+        Assert.Equal(Now, data.playerData.timeStamp);
         Assert.Empty(Errors);
     }
 

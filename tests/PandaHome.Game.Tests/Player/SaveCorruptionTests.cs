@@ -27,6 +27,7 @@ public class SaveCorruptionTests : DataTest
         return data;
     }
 
+    /// <summary>Files that are not JSON at all or hold no field of the record; any bad field alone is salvaged instead.</summary>
     public static TheoryData<string, string> BadSaves => new()
     {
         { "empty", "" },
@@ -34,13 +35,12 @@ public class SaveCorruptionTests : DataTest
         { "the JSON null", "null" },
         { "garbage", "\u0001\u0002 not json at all }" },
         { "an array", "[1,2,3]" },
-        { "a number where a text belongs", "{\"playerName\":5}" },
-        { "a text where a number belongs", "{\"currency\":\"lots\"}" },
-        { "a fraction", "{\"diamonds\":1.5}" },
-        { "a number too big", "{\"currency\":99999999999}" },
-        { "a short array", "{\"food\":[1,2,3]}" },
-        { "a long array", "{\"skins\":[1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1]}" },
-        { "a text in an array", "{\"boost\":[0,0,0,0,0,0,0,0,0,0,0,\"x\"]}" },
+        { "a number", "900" },
+        { "a text", "\"currency\"" },
+        { "an empty record", "{}" },
+        { "no known key", "{\"foo\":1,\"Currency\":900}" },
+        { "cut short", "{\"currency\":900,\"playerlevel\":6" },
+        { "a trailing comma", "{\"currency\":900,}" },
     };
 
     [Theory]

@@ -69,6 +69,8 @@ internal sealed class ShapeRecorder : IRenderer
 
     public void DrawText(string text, Vector2 position, float size, Color color) => Add("text", position, position + MeasureText(text, size), color);
 
+    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) => Add("text-outline", position, position + MeasureText(text, size), color);
+
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect) { }

@@ -174,6 +174,7 @@ public sealed class TricksUI : Component
             else
             {
                 GameController.Instance?.PlayerData.AddAttributeValue(effect.attribute, effect.value);
+                GameController.Instance?.PlayerData.SaveSoon();
             }
         }
     }

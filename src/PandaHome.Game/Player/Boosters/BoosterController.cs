@@ -88,7 +88,11 @@ public sealed class BoosterController
     }
 
     /// <summary>A booster item was fed to the panda.</summary>
-    public void RegisterBooster(InventoryItem inventoryItem) => AddBooster(inventoryItem, register: true, update: false);
+    public void RegisterBooster(InventoryItem inventoryItem)
+    {
+        AddBooster(inventoryItem, register: true, update: false);
+        PlayerData.SaveSoon();
+    }
 
     public void AddBooster(InventoryItem inventoryItem, bool register, bool update)
     {
@@ -178,6 +182,11 @@ public sealed class BoosterController
         foreach (var booster in _finishBooster)
         {
             Remove(booster);
+        }
+        if (_finishBooster.Count > 0)
+        {
+            // The freed slots and the needs they held go into the save soon.
+            PlayerData.SaveSoon();
         }
         _finishBooster = new List<BaseBooster>();
     }

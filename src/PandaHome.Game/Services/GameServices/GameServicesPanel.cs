@@ -93,7 +93,7 @@ public sealed class GameServicesPanel : Component
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased)
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
         {
             Close();
         }

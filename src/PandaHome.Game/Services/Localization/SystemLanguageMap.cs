@@ -5,13 +5,21 @@ namespace PandaHome.Game.Services.Localization;
 /// <summary>
 /// The device's language, as hosts report it ("de", "pt-BR", "zh_TW", "ja_JP.UTF-8", "Japanese"), turned
 /// into a system-language name ("German", "ChineseTraditional", "Dutch", "Unknown"), and that name into
-/// the game's language. Only ten system languages have their own texts; every other one reads English.
+/// the game's language. Twelve system languages have their own texts; every other one reads English.
+/// Desktops also report Hindi and the Spanish of the Americas, which read their own texts too.
 /// </summary>
 public static class SystemLanguageMap
 {
     public const string UNKNOWN = "Unknown";
     public const string CHINESE_SIMPLIFIED = "ChineseSimplified";
     public const string CHINESE_TRADITIONAL = "ChineseTraditional";
+    public const string SPANISH_LATIN_AMERICA = "SpanishLatinAmerica";
+
+    /// <summary>Regions whose Spanish is the Latin-American one ("419" is the UN code for the whole of it).</summary>
+    private static readonly HashSet<string> s_latinAmerica = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "419", "AR", "BO", "CL", "CO", "CR", "CU", "DO", "EC", "GT", "HN", "MX", "NI", "PA", "PE", "PR", "PY", "SV", "US", "UY", "VE",
+    };
 
     private static readonly Dictionary<string, string> s_codes = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -67,6 +75,7 @@ public static class SystemLanguageMap
     {
         ["French"] = LanguageID.French,
         ["German"] = LanguageID.German,
+        ["Hindi"] = LanguageID.Hindi,
         ["Italian"] = LanguageID.Italian,
         ["Japanese"] = LanguageID.Japanese,
         ["Korean"] = LanguageID.Korean,
@@ -75,6 +84,7 @@ public static class SystemLanguageMap
         ["Spanish"] = LanguageID.Spanish,
         [CHINESE_SIMPLIFIED] = LanguageID.SimplifiedChinese,
         [CHINESE_TRADITIONAL] = LanguageID.TraditionalChinese,
+        [SPANISH_LATIN_AMERICA] = LanguageID.SpanishLatain,
     };
 
     /// <summary>The system-language name of what a host reported; <see cref="UNKNOWN"/> when it cannot tell.</summary>
@@ -99,10 +109,14 @@ public static class SystemLanguageMap
         {
             return IsTraditional(parts.Skip(1)) ? CHINESE_TRADITIONAL : CHINESE_SIMPLIFIED;
         }
+        if (parts[0].Equals("es", StringComparison.OrdinalIgnoreCase) && parts.Skip(1).Any(s_latinAmerica.Contains))
+        {
+            return SPANISH_LATIN_AMERICA;
+        }
         return s_codes.TryGetValue(parts[0], out var known) ? known : UNKNOWN;
     }
 
-    /// <summary>The game's language for a system-language name: one of the ten with their own texts, else English.</summary>
+    /// <summary>The game's language for a system-language name: one of those with their own texts, else English.</summary>
     public static LanguageID LanguageFor(string? systemLanguage) =>
         systemLanguage is not null && s_gameLanguages.TryGetValue(systemLanguage, out var id) ? id : LanguageID.English;
 
@@ -126,8 +140,7 @@ public static class SystemLanguageMap
             {
                 LanguageID.SimplifiedChinese => CHINESE_SIMPLIFIED,
                 LanguageID.TraditionalChinese => CHINESE_TRADITIONAL,
-                // A Latin-American device reports plain Spanish.
-                LanguageID.SpanishLatain => "Spanish",
+                LanguageID.SpanishLatain => SPANISH_LATIN_AMERICA,
                 _ => id.ToString(),
             };
         }

@@ -17,6 +17,7 @@ internal static class FlightPayment
     /// <summary>Coins count double while the chocolate booster runs.</summary>
     public static int CoinFactor => Controller?.BoosterController.GetChoclateBooster is not null ? 2 : 1;
 
+    /// <summary>Landed coins (a collected pick-up among them) go into the record, which is saved soon after.</summary>
     public static void AddCoins(int amount)
     {
         if (Hud?.CurrencyDisplay is { } display)
@@ -27,6 +28,7 @@ internal static class FlightPayment
         {
             controller.PlayerData.playerData.currency += amount;
         }
+        Controller?.PlayerData.SaveSoon();
     }
 
     public static void AddDiamonds(int amount)
@@ -180,6 +182,7 @@ public sealed class AnimatedElementAttributeDisplay : AnimatedElementBase
         if (SpawnItem is { } item && FlightPayment.Controller is { } controller)
         {
             controller.PlayerData.AddAttributeValue(item._inventoryItemIndex, item._count);
+            controller.PlayerData.SaveSoon();
             FlightPayment.Hud?.UpdateAttributeData();
         }
         base.HandleCompleteState(immediately, playSound);

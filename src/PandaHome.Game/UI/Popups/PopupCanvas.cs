@@ -85,7 +85,7 @@ public sealed class PopupCanvas : BaseCanvasController
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased)
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
         {
             OnBackKey();
         }

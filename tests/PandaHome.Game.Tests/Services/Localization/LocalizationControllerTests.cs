@@ -25,11 +25,17 @@ public class LocalizationControllerTests : DataTest
     {
         { "es", LanguageID.Spanish },
         { "es_ES.UTF-8", LanguageID.Spanish },
-        // A Latin-American device reports Spanish, and Hindi is never chosen from the system.
-        { "es-419", LanguageID.Spanish },
-        { "hi-IN", LanguageID.English },
-        { "SpanishLatain", LanguageID.Spanish },
-        { "Hindi", LanguageID.English },
+        // Desktops tell the Spanish of the Americas apart and know Hindi.
+        { "es-419", LanguageID.SpanishLatain },
+        { "es_MX.UTF-8", LanguageID.SpanishLatain },
+        { "es-AR", LanguageID.SpanishLatain },
+        { "es-US", LanguageID.SpanishLatain },
+        { "es-Latn-CO", LanguageID.SpanishLatain },
+        { "es-GQ", LanguageID.Spanish },
+        { "SpanishLatain", LanguageID.SpanishLatain },
+        { "hi", LanguageID.Hindi },
+        { "hi_IN.UTF-8", LanguageID.Hindi },
+        { "Hindi", LanguageID.Hindi },
         { "nl", LanguageID.English },
         { "Dutch", LanguageID.English },
         { "de_DE.UTF-8", LanguageID.German },

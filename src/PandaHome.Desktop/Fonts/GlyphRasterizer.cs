@@ -1,0 +1,97 @@
+using SkiaSharp;
+
+namespace PandaHome.Desktop.Fonts;
+
+/// <summary>A glyph's coverage bitmap: one byte a pixel, and where its top-left sits from the glyph's origin.</summary>
+public readonly record struct GlyphBitmap(int Left, int Top, int Width, int Height, byte[] Alpha)
+{
+    public bool IsEmpty => Width == 0 || Height == 0;
+}
+
+/// <summary>
+/// Draws single glyphs by glyph id with Skia, filled or as an outline: the outline is the glyph's own
+/// contour stroked with round joins, so a thin "+" or "i" keeps its shape inside a thick border.
+/// Needs no window.
+/// </summary>
+public sealed class GlyphRasterizer : IDisposable
+{
+    // A pixel of room around the ink, so bilinear filtering never reaches a neighbour in the atlas.
+    private const int PADDING = 1;
+
+    private readonly Dictionary<(ShapingFace, int), SKFont> _fonts = new();
+    private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
+    private readonly SKPaint _stroke = new()
+    {
+        IsAntialias = true,
+        Style = SKPaintStyle.StrokeAndFill,
+        StrokeJoin = SKStrokeJoin.Round,
+        StrokeCap = SKStrokeCap.Round,
+        Color = SKColors.White,
+    };
+
+    /// <param name="pixelSize">The line height in pixels (ascender to descender), as text sizes are given.</param>
+    /// <param name="outline">Outline width in pixels beyond the glyph's edge; 0 for the plain glyph.</param>
+    public GlyphBitmap Rasterize(ShapingFace face, ushort glyph, int pixelSize, float outline)
+    {
+        using var path = FontFor(face, pixelSize).GetGlyphPath(glyph);
+        if (path is null || path.IsEmpty)
+        {
+            return new GlyphBitmap(0, 0, 0, 0, []);
+        }
+        var paint = _fill;
+        float grow = 0f;
+        if (outline > 0f)
+        {
+            paint = _stroke;
+            paint.StrokeWidth = outline * 2f;
+            grow = outline;
+        }
+        var bounds = path.TightBounds;
+        int left = (int)MathF.Floor(bounds.Left - grow) - PADDING;
+        int top = (int)MathF.Floor(bounds.Top - grow) - PADDING;
+        int width = (int)MathF.Ceiling(bounds.Right + grow) + PADDING - left;
+        int height = (int)MathF.Ceiling(bounds.Bottom + grow) + PADDING - top;
+        if (width <= 0 || height <= 0)
+        {
+            return new GlyphBitmap(0, 0, 0, 0, []);
+        }
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(-left, -top);
+            canvas.DrawPath(path, paint);
+        }
+        var alpha = new byte[width * height];
+        var pixels = bitmap.GetPixelSpan();
+        int rowBytes = bitmap.RowBytes;
+        for (int y = 0; y < height; y++)
+        {
+            pixels.Slice(y * rowBytes, width).CopyTo(alpha.AsSpan(y * width, width));
+        }
+        return new GlyphBitmap(left, top, width, height, alpha);
+    }
+
+    /// <summary>The face at a size; kept, as a text size is asked for glyph after glyph.</summary>
+    private SKFont FontFor(ShapingFace face, int pixelSize)
+    {
+        if (!_fonts.TryGetValue((face, pixelSize), out var font))
+        {
+            float emSize = pixelSize * face.UnitsPerEm / face.Height;
+            font = new SKFont(face.Typeface, emSize) { Edging = SKFontEdging.Antialias };
+            _fonts[(face, pixelSize)] = font;
+        }
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts.Values)
+        {
+            font.Dispose();
+        }
+        _fonts.Clear();
+        _fill.Dispose();
+        _stroke.Dispose();
+    }
+}
