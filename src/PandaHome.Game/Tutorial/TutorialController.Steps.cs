@@ -134,7 +134,7 @@ public sealed partial class TutorialController
         }
         else if (data.resetData.StepIndex == 15)
         {
-            ui?.Canvas_Popup?.Backpack?.GameObject.SetActive(false);
+            CloseBackpack();
         }
         else if (data.resetData.StepIndex == 14)
         {

@@ -171,6 +171,15 @@ public sealed partial class TutorialController : Component, IShopTutorial
 
     public void RemoveCollector() => _collector?.RemoveCollector();
 
+    /// <summary>Puts the backpack away if it is open; its object stays, so the button opens it again later.</summary>
+    internal static void CloseBackpack()
+    {
+        if (GameController.Instance?.UIController?.Canvas_Popup?.Backpack is { IsOpen: true } backpack)
+        {
+            backpack.CloseSelf();
+        }
+    }
+
     public void FinishTutorial()
     {
         if (_finished)
@@ -199,7 +208,7 @@ public sealed partial class TutorialController : Component, IShopTutorial
         {
             controller.ChangeGameState(GameState.Game);
         }
-        ui?.Canvas_Popup?.Backpack?.GameObject.SetActive(false);
+        CloseBackpack();
         if (controller is not null)
         {
             controller.GameServiceController.ReportAchievement(ACH_TUTORIAL_FINISH);

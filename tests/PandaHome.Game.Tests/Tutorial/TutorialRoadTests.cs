@@ -1,4 +1,3 @@
-using Xunit.Abstractions;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -11,7 +10,7 @@ using static PandaHome.Game.Tests.Tutorial.TutorialRoad;
 
 namespace PandaHome.Game.Tests.Tutorial;
 
-public sealed class TutorialRoadTests(ITestOutputHelper output)
+public sealed class TutorialRoadTests
 {
     [Fact]
     public void ANewPlayerIsLedThroughEveryStepAndThenPlaysFreely()
@@ -127,6 +126,33 @@ public sealed class TutorialRoadTests(ITestOutputHelper output)
         Assert.Null(GameObject.Find(TutorialController.CANVAS_NAME));
         Assert.Contains(TutorialController.ACH_TUTORIAL_FINISH, host.GameServiceRecorder.Reported);
         Assert.Empty(host.Errors);
-        output.WriteLine(string.Join(", ", host.Runtime.Ui.EnumerateTappables().Select(x => x.Name)));
+        AssertPlaysFreely(host);
+    }
+
+    /// <summary>What tutorial mode had switched off is back at once, without a restart.</summary>
+    private static void AssertPlaysFreely(GameHost host)
+    {
+        var record = host.Controller.PlayerData.playerData;
+        Assert.True(host.Controller.Panda.TouchInput!.InputEnabled);
+
+        // The backpack can be closed again.
+        host.RunUntil(() => host.HasTappable("BackpackButton"), 300);
+        host.TapUi("BackpackButton");
+        host.RunUntil(() => host.HasTappable(BackpackBuilder.CLOSE_BUTTON), 300);
+        host.TapUi(BackpackBuilder.CLOSE_BUTTON);
+        host.RunUntil(() => host.State == GameState.Game, 120);
+
+        // The needs fall across a pause of some hours and the resume, and the gate and the bubble follow them.
+        int food = host.Need(AttributeType.Essen);
+        host.Runtime.NotifyPause(true);
+        host.Clock.Advance(TimeSpan.FromHours(6));
+        host.Runtime.NotifyPause(false);
+        host.Step(5);
+        Assert.True(host.Need(AttributeType.Essen) < food, "the needs move with the time away");
+        host.SetNeeds(5, 5, 5, 5, 5);
+        var manager = host.Controller.MiniGameManager;
+        Assert.False(manager.CheckInteractiveElementCanPlay(manager.AssetData!.Settings[MinigameTable.Sudoku.ElementIndex - 1]));
+        Assert.NotEqual(AttributeType.None, host.Controller.Panda.Bubble!.CheckToShowBubble());
+        Assert.Equal(TutorialController.FINISHED_STEP, record.tutorialStep);
     }
 }
