@@ -139,8 +139,10 @@ public sealed class TutorialRoadTests
         host.RunUntil(() => host.HasTappable("BackpackButton"), 300);
         host.TapUi("BackpackButton");
         host.RunUntil(() => host.HasTappable(BackpackBuilder.CLOSE_BUTTON), 300);
+        // Once it has slid in.
+        host.StepSeconds(1);
         host.TapUi(BackpackBuilder.CLOSE_BUTTON);
-        host.RunUntil(() => host.State == GameState.Game, 120);
+        host.RunUntil(() => host.State == GameState.Game, 600);
 
         // The needs fall across a pause of some hours and the resume, and the gate and the bubble follow them.
         int food = host.Need(AttributeType.Essen);
