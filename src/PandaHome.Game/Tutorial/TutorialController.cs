@@ -39,6 +39,7 @@ public sealed partial class TutorialController : Component, IShopTutorial
     private bool _init;
     private bool _setupPending = true;
     private bool _finished;
+    private bool _ready;
 
     /// <summary>The index of the step now running, or of the next one while the finger goes back to idle.</summary>
     public int CurrentTutorialStep
@@ -90,12 +91,18 @@ public sealed partial class TutorialController : Component, IShopTutorial
             _currentStep.Starting(0);
         }
         Log.Info("TutorialController :: init at step " + _currentStep.StepIndex);
+        _ready = true;
+        // The finger may have entered its idle state before the set-up above; then the first step starts now.
+        if (_finger?._animator is { } animator && animator.CurrentState.IsName(TutorialFinger.IDLE_STATE))
+        {
+            OnFingerIdle();
+        }
     }
 
     /// <summary>The finger's idle state was entered: the waiting step is set up now.</summary>
     public void OnFingerIdle()
     {
-        if (_setupPending && !_finished)
+        if (_ready && _setupPending && !_finished)
         {
             SetTutorialStep();
         }
