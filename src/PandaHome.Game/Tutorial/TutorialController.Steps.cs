@@ -9,7 +9,7 @@ namespace PandaHome.Game.Tutorial;
 public sealed partial class TutorialController
 {
     /// <summary>The minigame stand the tutorial sends the panda to for a first game.</summary>
-    public const int TUTORIAL_GAME_ELEMENT = 8;
+    public const int TUTORIAL_GAME_ELEMENT = 11;
 
     /// <summary>Finger elements from this number on point at the home stand of element (number - this).</summary>
     public const int STAND_ELEMENT_BASE = 100;

@@ -89,21 +89,21 @@ public sealed class TutorialRoadTests
         Feed(host, "food_2");
         Feed(host, "drink_2");
 
-        // A first game at the sudoku stand.
+        // A first game: the flea hunt.
         WaitFor(host, 16, 1800);
         TapStand(host, TutorialController.TUTORIAL_GAME_ELEMENT);
         WaitFor(host, 17, 1800);
         host.Step(60);
         host.TapUi(MiniGamePanelsBuilder.PLAY_BUTTON);
-        host.RunUntil(() => host.HasTappable(PandaHome.Game.Minigames.Sudoku.SudokuScene.START_BUTTON) && SceneWipe.Instance is { IsBusy: false }, 900);
-        host.TapUi(PandaHome.Game.Minigames.Sudoku.SudokuScene.START_BUTTON);
+        host.RunUntil(() => host.HasTappable(PandaHome.Game.Minigames.FleaHunt.FleahuntScene.START_BUTTON) && SceneWipe.Instance is { IsBusy: false }, 900);
+        host.TapUi(PandaHome.Game.Minigames.FleaHunt.FleahuntScene.START_BUTTON);
         FinishGame(host);
         WaitFor(host, 18, 1800);
         host.Step(60);
         TapOverlay(host);
         // Step 19 leaves the result panel for the child.
         WaitFor(host, 19);
-        host.RunUntil(() => CareRoad.IsHome(host, MinigameTable.Sudoku.SceneName), 1800);
+        host.RunUntil(() => CareRoad.IsHome(host, MinigameTable.FleaHunt.SceneName), 1800);
         host.Step(30);
         TapOverlay(host);
 
