@@ -10,8 +10,12 @@ namespace PandaHome.Game.Tutorial;
 public sealed class TutorialItemCollector : Component
 {
     public const int ITEMS = 5;
-    public const float RADIUS = 0.5f;
-    public const float SECTOR = 54f;
+    /// <summary>Far enough round the panda that its body never covers a diamond from the camera.</summary>
+    public const float RADIUS = 1.05f;
+
+    /// <summary>The diamonds lie in the half circle in front of the panda (angle 180 faces the camera).</summary>
+    public const float FIRST_ANGLE = 95f;
+    public const float SECTOR = 34f;
     public const int DIAMOND_VALUE = 1;
 
     internal Template? _collectorItemTemplate;
@@ -42,7 +46,7 @@ public sealed class TutorialItemCollector : Component
                 Log.Error("TutorialItemCollector :: the diamond template makes no collectable");
                 break;
             }
-            float angle = Rng.Range(i * SECTOR + 225f, (i + 1) * SECTOR + 225f) % 360f * MathUtil.DEG2RAD;
+            float angle = Rng.Range(i * SECTOR + FIRST_ANGLE, (i + 1) * SECTOR + FIRST_ANGLE) * MathUtil.DEG2RAD;
             _collectorItemPositions[i] = new Vector3(center.X + MathF.Sin(angle) * RADIUS, 0.1f, center.Z + MathF.Cos(angle) * RADIUS);
             go.Transform.Position = center;
             item.Init(_diamondSprite, _collectorItemPositions[i], DIAMOND_VALUE, CurrencyType.Diamond, spawn);

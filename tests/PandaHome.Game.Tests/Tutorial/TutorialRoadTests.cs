@@ -50,8 +50,10 @@ public sealed class TutorialRoadTests
         Assert.Equal(TutorialItemCollector.ITEMS, items.Count);
         foreach (var item in items)
         {
-            item.OnItemTouchListener();
+            var screen = Camera.Main!.WorldToScreenPoint(item.Transform.Position);
+            host.TapScreen(new System.Numerics.Vector2(screen.X, screen.Y));
             host.Step(2);
+            Assert.True(item.IsCollected, "each diamond can be tapped: the panda never covers one");
         }
 
         // Swap them for coins.
