@@ -31,6 +31,8 @@ return mode switch
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), "--minigame", "9"),
     "alloc-sudoku" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU,
         GameBench.Frames(GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
+    "alloc-fruit" => AllocationSources.RunWithSave(GameState.MiniGame, FruitBench.PlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play(),
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),

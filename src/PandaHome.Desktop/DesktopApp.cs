@@ -71,7 +71,7 @@ internal sealed class DesktopApp
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
             }
             Loop(runtime, renderer, audio, host, runner, test);
             if (runner is { Failures: > 0 })

@@ -18,6 +18,7 @@ internal sealed class DesktopOptions
           --frames N           quit cleanly after N frames
           --screenshot FILE    save the last frame as a PNG file
           --script FILE        play a script of input (see README)
+          --promo-server URL   the "More Games" banner server (http or https) for this run
           --minigame N         developer option: go home and open the minigame of element N
           --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
           --msaa on|off        4x multisampling (default: on, except on a software renderer)
@@ -41,6 +42,9 @@ internal sealed class DesktopOptions
     public int? MiniGame { get; private set; }
 
     public bool ShowHelp { get; private set; }
+
+    /// <summary>The cross-promotion server's base address for this run, in place of the content setting.</summary>
+    public string? PromoServer { get; private set; }
 
     /// <summary>Writes every sound as a WAV file into this folder and quits, without a window.</summary>
     public string? SoundTestPath { get; private set; }
@@ -105,6 +109,9 @@ internal sealed class DesktopOptions
                 case "--script":
                     options.ScriptPath = Value();
                     break;
+                case "--promo-server":
+                    options.PromoServer = WebAddress(arg, Value());
+                    break;
                 case "--minigame":
                     options.MiniGame = Integer(arg, Value(), 1);
                     break;
@@ -147,6 +154,16 @@ internal sealed class DesktopOptions
         {
             throw new UsageException($"--minigame {element}: there is no such element; the catalogue has 1 to {elementCount}");
         }
+    }
+
+    private static string WebAddress(string option, string text)
+    {
+        if (!Game.Services.CrossPromo.CrossPromoLinks.IsWebAddress(text))
+        {
+            throw new UsageException($"{option} needs an http or https address, not '{text}'");
+        }
+        // The list file names are added to the base address.
+        return text.EndsWith('/') ? text : text + "/";
     }
 
     private static int Integer(string option, string text, int minimum)

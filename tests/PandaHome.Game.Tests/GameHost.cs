@@ -61,6 +61,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The videos the game asks for; a test ends each one as it likes.</summary>
     public RecordingAdService AdService { get; } = new();
 
+    /// <summary>The "More Games" services of the run; none keeps the area hidden.</summary>
+    public Game.Services.CrossPromo.CrossPromoServices? CrossPromo { get; set; }
+
     public GameController Controller => GameController.Instance ?? throw new InvalidOperationException("The game has not booted.");
 
     public GameState State => Controller.State;
@@ -68,7 +71,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Starts the game and runs until the main menu is up and the boot screen has gone.</summary>
     public GameHost Boot(Action<SceneSystem>? extraScenes = null)
     {
-        GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications, GameServiceRecorder, AdService));
+        GameApp.Start(Runtime, new GameStartOptions(DataDirectory, null, Analytics, Notifications, GameServiceRecorder, AdService, CrossPromo));
         extraScenes?.Invoke(Runtime.Scenes);
         RunUntil(() => GameController.Instance is { IsMenuReady: true }, 600);
         var record = Controller.PlayerData.playerData;

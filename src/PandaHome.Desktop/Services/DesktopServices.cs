@@ -1,5 +1,6 @@
 using System.Net.NetworkInformation;
 using PandaHome.Game.Core;
+using PandaHome.Game.Services.CrossPromo;
 using PandaHome.Game.Services.GameServices;
 
 namespace PandaHome.Desktop.Services;
@@ -7,7 +8,7 @@ namespace PandaHome.Desktop.Services;
 /// <summary>The desktop's outside services, handed to the game through its start options.</summary>
 internal static class DesktopServices
 {
-    public static GameStartOptions StartOptions(string dataFolder, string? language)
+    public static GameStartOptions StartOptions(string dataFolder, string? language, string? promoServer = null, bool recordLinks = false)
     {
         var notifier = new NotifySendNotifier();
         return new GameStartOptions(
@@ -16,6 +17,7 @@ internal static class DesktopServices
             new LocalAnalyticsService(dataFolder),
             new DesktopNotificationService(dataFolder, notifier.IsAvailable ? notifier : null),
             new GameServiceController(new DesktopGameServicesClient(dataFolder)),
-            new DesktopAdService(NetworkInterface.GetIsNetworkAvailable));
+            new DesktopAdService(NetworkInterface.GetIsNetworkAvailable),
+            new CrossPromoServices(new SkiaBannerCodec(), new SystemLinkOpener(recordLinks), NetworkInterface.GetIsNetworkAvailable, promoServer));
     }
 }

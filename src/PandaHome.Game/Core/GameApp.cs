@@ -5,6 +5,7 @@ using PandaHome.Game.Scenes;
 using PandaHome.Game.Services.Ads;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.Services.Audio;
+using PandaHome.Game.Services.CrossPromo;
 using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
@@ -21,7 +22,8 @@ public sealed record GameStartOptions(
     IAnalyticsService? Analytics = null,
     ILocalNotificationService? Notifications = null,
     IGameServiceController? GameService = null,
-    IAdService? Ads = null);
+    IAdService? Ads = null,
+    CrossPromoServices? CrossPromo = null);
 
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
 public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
@@ -31,6 +33,9 @@ public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificatio
 
     /// <summary>Rewarded videos and interstitials; none (every show fails) until the host chooses.</summary>
     public IAdService Ads { get; init; } = new OfflineAdService();
+
+    /// <summary>Picture decoding and the browser for the "More Games" banners; without them the area stays hidden.</summary>
+    public CrossPromoServices? CrossPromo { get; init; }
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and loads the boot scene.</summary>
@@ -58,6 +63,7 @@ public static class GameApp
         {
             GameService = options.GameService ?? new RecordingGameServiceController(),
             Ads = options.Ads ?? new OfflineAdService(),
+            CrossPromo = options.CrossPromo,
         };
         RegisterScenes(runtime.Scenes);
         Content.ContentLoader.Prefetch();

@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.Fruit;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.Minigames.Memory;
@@ -148,6 +149,7 @@ public static class MinigameTable
     public static readonly MinigameRow Fruit = new(12, 12, "fruit", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Melon, Badge = new(255, 190, 110),
+        Sounds = FruitSounds.RECIPES, Builder = FruitScene.Build,
         FinishAchievement = Achievements.ACH_FRUITSALAD_FINISH, HasLeaderboard = true,
     };
 

@@ -30,6 +30,7 @@ public static class MainMenuBuilder
         start.GameObject.AddComponent(new Pulse());
         LocalizationText.Attach(start.GetComponentInChildren<Text>()!, "btn_play");
         var (chain, chainAnimator) = LoginChainBuilder.Build(canvas.Transform, null);
+        UI.CrossPromo.CrossPromoUIBuilder.Build(bottom.Transform, canvas.Transform);
         var menu = canvas.AddComponent(new MainMenuCanvas
         {
             _sceneDirector = director,
