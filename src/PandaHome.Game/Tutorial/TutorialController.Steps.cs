@@ -245,8 +245,10 @@ public sealed partial class TutorialController
         {
             return null;
         }
-        foreach (var element in elements)
+        // Indexed, as this runs every frame while the finger points into the world.
+        for (int i = 0; i < elements.Count; i++)
         {
+            var element = elements[i];
             if (element is not null && element.ElementIndex == elementIndex)
             {
                 return element.Transform.Position + new Vector3(0f, STAND_POINT_HEIGHT, 0f);
