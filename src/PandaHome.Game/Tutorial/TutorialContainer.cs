@@ -36,14 +36,17 @@ public sealed class TutorialContainer : Component
         _text.Content = GameTexts.Get(TEXT_PREFIX + textId).Replace(PLAYER_NAME_DUMMIE, playerName, StringComparison.Ordinal);
     }
 
-    /// <summary>Keeps the box clear of what the finger points at: at the bottom when the finger is in the upper half.</summary>
+    /// <summary>
+    /// Keeps the box clear of what the finger points at: at the top when the finger is in the lower half,
+    /// else at the bottom, clear of the needs board and the counters the texts talk about.
+    /// </summary>
     public void PlaceAwayFrom(Vector2? fingerFromCentre)
     {
         if (_box is null)
         {
             return;
         }
-        bool bottom = fingerFromCentre is { } f && f.Y < 0f;
+        bool bottom = fingerFromCentre is not { Y: > 0f };
         var anchor = bottom ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
         _box.Place(anchor, new Vector2(0f, bottom ? -EDGE_MARGIN : EDGE_MARGIN), _box.SizeDelta);
     }

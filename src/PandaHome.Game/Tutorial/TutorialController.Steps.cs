@@ -22,6 +22,8 @@ public sealed partial class TutorialController
 
     public const float PANDA_POINT_HEIGHT = 0.8f;
 
+    private GameState _setupState;
+
     private static readonly AttributeType[] ALL_NEEDS = { AttributeType.Essen, AttributeType.Trinken, AttributeType.Energie, AttributeType.Hygiene, AttributeType.Spass };
 
     private void SetupCurrentStep()
@@ -36,6 +38,7 @@ public sealed partial class TutorialController
             data = _currentStepData = _tutorialAssets.TutorialStep[index];
         }
         var controller = GameController.Instance;
+        _setupState = controller?.State ?? GameState.Game;
         Log.Info("------------------------------------------- Setup Step " + index);
         _currentStep = BaseTutorialStep.Create(data.ExtraClassID);
         _currentStep.Init(this);
@@ -208,6 +211,11 @@ public sealed partial class TutorialController
     /// <summary>Keeps a finger that points into the world on its stand while the camera moves.</summary>
     protected override void LateUpdate()
     {
+        // A step set up at home says nothing over a game that is starting; the game's own step speaks there.
+        if (_container is { Shown: true } && _setupState == GameState.Game && GameController.Instance?.State == GameState.MiniGame)
+        {
+            _container.Show(false);
+        }
         if (_currentStepData is not { fingerData: { Show: true } data } || _finger is null || !_finger.Visible || _setupPending)
         {
             return;
