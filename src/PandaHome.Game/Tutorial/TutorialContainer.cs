@@ -13,6 +13,9 @@ public sealed class TutorialContainer : Component
     /// <summary>The box's distance from the top or bottom edge, in reference units.</summary>
     public const float EDGE_MARGIN = 150f;
 
+    /// <summary>Over an open panel the box hugs the top edge, above the panel's tabs and buttons.</summary>
+    public const float PANEL_MARGIN = 40f;
+
     internal Text? _text;
     internal RectTransform? _box;
     private string _playerName = "";
@@ -40,14 +43,15 @@ public sealed class TutorialContainer : Component
     /// Keeps the box clear of what the finger points at: at the top when the finger is in the lower half,
     /// else at the bottom, clear of the needs board and the counters the texts talk about.
     /// </summary>
-    public void PlaceAwayFrom(Vector2? fingerFromCentre)
+    public void PlaceAwayFrom(Vector2? fingerFromCentre, bool overPanel)
     {
         if (_box is null)
         {
             return;
         }
-        bool bottom = fingerFromCentre is not { Y: > 0f };
+        bool bottom = !overPanel && fingerFromCentre is not { Y: > 0f };
         var anchor = bottom ? new Vector2(0.5f, 1f) : new Vector2(0.5f, 0f);
-        _box.Place(anchor, new Vector2(0f, bottom ? -EDGE_MARGIN : EDGE_MARGIN), _box.SizeDelta);
+        float margin = overPanel ? PANEL_MARGIN : EDGE_MARGIN;
+        _box.Place(anchor, new Vector2(0f, bottom ? -margin : margin), _box.SizeDelta);
     }
 }

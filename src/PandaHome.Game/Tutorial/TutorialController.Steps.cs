@@ -72,7 +72,8 @@ public sealed partial class TutorialController
         }
 
         SetupFinger(data.fingerData);
-        _container?.PlaceAwayFrom(data.fingerData.Show ? FingerTarget(data.fingerData) : null);
+        _container?.PlaceAwayFrom(data.fingerData.Show ? FingerTarget(data.fingerData) : null,
+            controller?.UIController?.Canvas_Popup?.Manager.CurrentPopup is not null);
         if (controller?.UIController?.Canvas_Game?.Animator is { } hudAnimator && hudAnimator.HasParameter("Step"))
         {
             hudAnimator.SetInteger("Step", index);
