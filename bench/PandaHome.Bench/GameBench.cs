@@ -66,6 +66,9 @@ internal static class GameBench
 
     private const int HOME_FRAMES = 600;
 
+    /// <summary>Triangles the home scene may draw a frame: what a software renderer fills within a frame's time.</summary>
+    private const int HOME_TRIANGLE_BUDGET = 120_000;
+
     public static int Run(string mode, BenchOptions options)
     {
         string game = options.Game ?? BuildGame();
@@ -151,7 +154,7 @@ internal static class GameBench
             Console.WriteLine("  the run never reached the home scene");
             return;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game:     p50 {part.P50Ms:0.0} ms, p99 {part.P99Ms:0.0} ms (goal <= 16.7), worst {part.WorstMs:0.0} ms, {part.Fps:0.0} fps; {part.Meshes} meshes, {part.Triangles} triangles a frame"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  game:     p50 {part.P50Ms:0.0} ms, p99 {part.P99Ms:0.0} ms (goal <= 16.7), worst {part.WorstMs:0.0} ms, {part.Fps:0.0} fps; {part.Meshes} meshes, {part.Triangles} triangles a frame (budget <= {HOME_TRIANGLE_BUDGET})"));
         if (drawList is null)
         {
             Console.WriteLine("  no draw list was recorded, so no baseline");

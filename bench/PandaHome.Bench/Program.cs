@@ -96,20 +96,37 @@ static int Headless()
     return 0;
 }
 
-// How long writing the save of the running game takes (encode, temp file, move into place).
+// How long a save holds up the frame (encoding the record and handing it to the writer thread, as the
+// desktop game does), and how long the writer thread then spends on one write (temp file, flush, move).
 static void MeasureSaves()
 {
     const int SAVES = 300;
-    var ms = new double[SAVES];
+    var onFrame = new double[SAVES];
+    var onDisk = new double[SAVES];
     var sw = new Stopwatch();
+    using (var writer = new QueuedFileWriter())
+    {
+        PandaHome.Game.Player.PlayerDataSaver.Writer = writer;
+        for (int i = 0; i < SAVES; i++)
+        {
+            sw.Restart();
+            PandaHome.Game.Player.PlayerDataSaver.SaveData();
+            onFrame[i] = sw.Elapsed.TotalMilliseconds;
+            // One save a frame at most: the next comes after the writer had its turn.
+            writer.Flush();
+        }
+        PandaHome.Game.Player.PlayerDataSaver.Writer = null;
+    }
     for (int i = 0; i < SAVES; i++)
     {
         sw.Restart();
         PandaHome.Game.Player.PlayerDataSaver.SaveData();
-        ms[i] = sw.Elapsed.TotalMilliseconds;
+        onDisk[i] = sw.Elapsed.TotalMilliseconds;
     }
-    Array.Sort(ms);
-    Console.WriteLine($"save: p50 {ms[SAVES / 2]:0.000} ms, p95 {ms[SAVES * 95 / 100]:0.000} ms, max {ms[^1]:0.000} ms over {SAVES} saves (goal p95 <= 2 ms)");
+    Array.Sort(onFrame);
+    Array.Sort(onDisk);
+    Console.WriteLine($"save on the frame: p50 {onFrame[SAVES / 2]:0.000} ms, p95 {onFrame[SAVES * 95 / 100]:0.000} ms, max {onFrame[^1]:0.000} ms over {SAVES} saves (goal p95 <= 2 ms)");
+    Console.WriteLine($"save written at once (the writer thread's share): p50 {onDisk[SAVES / 2]:0.000} ms, p95 {onDisk[SAVES * 95 / 100]:0.000} ms, max {onDisk[^1]:0.000} ms");
 }
 
 // Bytes the engine's step and its drawing walk allocate a frame, with drawing itself left out.

@@ -5,6 +5,7 @@ using PandaHome.Desktop.Rendering;
 using PandaHome.Desktop.Services;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
+using PandaHome.Game.Player;
 using Raylib_cs;
 
 namespace PandaHome.Desktop;
@@ -64,16 +65,22 @@ internal sealed class DesktopApp
         var audio = new AudioBridge(runtime.Audio);
         audio.Open();
         var host = new DesktopScriptHost();
+        var shell = new DesktopShell();
         var runner = _script is null ? null : new ScriptRunner(runtime, _script, host);
         var test = _options.RenderTest ? new RenderTest(_options.RenderTestOrthographic) : null;
         int exitCode = 0;
+        // The disk never holds up a frame: saves are written on a thread of their own.
+        using var saves = new QueuedFileWriter();
+        PlayerDataSaver.Writer = saves;
         try
         {
             if (test is null)
             {
-                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
+                GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
+                Settings.Store.Writer = saves;
+                shell.Restore();
             }
-            Loop(runtime, renderer, audio, host, runner, test);
+            Loop(runtime, renderer, audio, host, shell, runner, test);
             if (runner is { Failures: > 0 })
             {
                 Log.Warning($"Script :: {runner.Failures} command(s) could not be carried out");
@@ -86,7 +93,12 @@ internal sealed class DesktopApp
         }
         finally
         {
+            shell.RememberSize();
             runtime.NotifyQuit();
+            // The save made on quitting is on the disk before the process can end.
+            saves.Flush();
+            PlayerDataSaver.Writer = null;
+            Settings.Store.Writer = null;
             _timings.Report();
             audio.Dispose();
             runtime.Dispose();
@@ -142,7 +154,7 @@ internal sealed class DesktopApp
     /// One frame after another: input, one engine step, sound, drawing and the swap, then a wait for the next
     /// frame's turn. The wait is the loop's own (not raylib's) so that a frame's cost is measured without it.
     /// </summary>
-    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, ScriptRunner? runner, RenderTest? test)
+    private void Loop(EngineRuntime runtime, RaylibRenderer renderer, AudioBridge audio, DesktopScriptHost host, DesktopShell shell, ScriptRunner? runner, RenderTest? test)
     {
         var clock = Stopwatch.StartNew();
         double last = 0;
@@ -162,11 +174,17 @@ internal sealed class DesktopApp
                 || runner is { QuitRequested: true }
                 || (_options.Frames is { } limit && frame >= limit - 1);
 
+            shell.PollKeys();
             TrackWindow(runtime);
             bool scripted = runner is { IsFinished: false };
+            long scriptAllocated = 0;
             if (scripted)
             {
+                // The script stands in for the player's finger; what it allocates to find its targets is the
+                // test's, not the game's, so it is left out of the frame's figure.
+                long beforeScript = GC.GetAllocatedBytesForCurrentThread();
                 runner!.BeforeFrame();
+                scriptAllocated = GC.GetAllocatedBytesForCurrentThread() - beforeScript;
             }
             else
             {
@@ -187,6 +205,7 @@ internal sealed class DesktopApp
             Draw(runtime, recording is null ? renderer : new RecordingRenderer(renderer, recording), test, frame);
             renderer.End3D();
             host.SavePending();
+            shell.SavePending();
             if (lastFrame && _options.ScreenshotPath is { } shot)
             {
                 Screenshot.Save(shot);
@@ -205,7 +224,7 @@ internal sealed class DesktopApp
                 _timings.NoteHiddenWorldDrawn();
             }
 
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - scriptAllocated;
             double stepMs = Stopwatch.GetElapsedTime(stepStart, audioStart).TotalMilliseconds;
             double audioMs = Stopwatch.GetElapsedTime(audioStart, drawStart).TotalMilliseconds;
             double drawMs = Stopwatch.GetElapsedTime(drawStart, drawEnd).TotalMilliseconds;

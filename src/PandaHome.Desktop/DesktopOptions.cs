@@ -23,10 +23,14 @@ internal sealed class DesktopOptions
           --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
           --msaa on|off        4x multisampling (default: on, except on a software renderer)
           --record-draws FILE  write what the last frame drew, for the bench's bare-raylib baseline
+          --debug              build the developers' console (F12 opens it); never for children's runs
           --help               show this help
         """;
 
     public string? DataDir { get; private set; }
+
+    /// <summary>The developers' console exists only in a run started with this flag.</summary>
+    public bool Debug { get; private set; }
 
     public string? Language { get; private set; }
 
@@ -128,6 +132,9 @@ internal sealed class DesktopOptions
                     break;
                 case "--record-draws":
                     options.RecordDrawsPath = Value();
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--render-test":
                     options.RenderTest = true;

@@ -4,52 +4,46 @@ using Raylib_cs;
 
 namespace PandaHome.Desktop.Rendering;
 
-/// <summary>How finely a round mesh is divided; small, far shapes take the coarse one.</summary>
+/// <summary>How finely a round mesh is divided; small, far shapes take the coarse ones.</summary>
 internal enum MeshDetail
 {
-    Low = 0,
-    Medium = 1,
-    High = 2,
+    Coarsest = 0,
+    Coarse = 1,
+    Medium = 2,
+    Fine = 3,
+    Finest = 4,
 }
 
 /// <summary>
-/// The engine's primitive meshes, made once on the GPU in three levels of detail for the round ones.
+/// The engine's primitive meshes, made once on the GPU in five levels of detail for the round ones.
 /// Each comes with a placement that moves raylib's generated shape to the engine's convention (centred,
 /// unit sized).
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     private const int KINDS = 8;
-    private const int LEVELS = 3;
-
-    /// <summary>Slices around and rings from pole to pole, per level of detail.</summary>
-    private static readonly (int Slices, int Rings)[] s_divisions = [(12, 8), (20, 12), (36, 20)];
+    private const int LEVELS = 5;
 
     private readonly Mesh[,] _meshes = new Mesh[KINDS, LEVELS];
     private readonly Matrix4x4[] _placements = new Matrix4x4[KINDS];
 
     public MeshLibrary()
     {
-        var centred = Matrix4x4.Identity;
-        _placements[(int)PrimitiveMesh.Cylinder] = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        for (int kind = 0; kind < KINDS; kind++)
-        {
-            if (kind != (int)PrimitiveMesh.Cylinder)
-            {
-                _placements[kind] = centred;
-            }
-        }
+        Array.Fill(_placements, Matrix4x4.Identity);
         var cube = Raylib.GenMeshCube(1f, 1f, 1f);
         var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         for (int level = 0; level < LEVELS; level++)
         {
-            var (slices, rings) = s_divisions[level];
+            int slices = MeshSizing.Slices[level];
+            // Rings span half a turn, slices a whole one: about half as many keep the facets square.
+            int rings = slices / 2 + 2;
             // Flat shapes gain nothing from more triangles, so every level shares one mesh.
             _meshes[(int)PrimitiveMesh.Cube, level] = cube;
             _meshes[(int)PrimitiveMesh.Plane, level] = plane;
             _meshes[(int)PrimitiveMesh.Sphere, level] = Raylib.GenMeshSphere(0.5f, rings, slices);
-            // Raylib's cylinder stands on y = 0; the placement centres it.
-            _meshes[(int)PrimitiveMesh.Cylinder, level] = Raylib.GenMeshCylinder(0.5f, 1f, slices);
+            // Turned rather than generated: raylib's cylinder cuts its straight side into eight stacks
+            // that add triangles and nothing else.
+            _meshes[(int)PrimitiveMesh.Cylinder, level] = LatheMesh.Build(CylinderProfile(), slices);
             _meshes[(int)PrimitiveMesh.Capsule, level] = LatheMesh.Build(CapsuleProfile(rings / 2), slices);
             _meshes[(int)PrimitiveMesh.Cone, level] = LatheMesh.Build(ConeProfile(), slices);
             _meshes[(int)PrimitiveMesh.Torus, level] = LatheMesh.Build(TorusProfile(rings), slices);
@@ -84,6 +78,17 @@ internal sealed class MeshLibrary : IDisposable
         AddArc(points, centreY: 0.5f, radius: 0.5f, fromDegrees: 0f, toDegrees: 90f, steps);
         return points;
     }
+
+    /// <summary>Unit height and diameter, centred, with flat caps.</summary>
+    private static List<ProfilePoint> CylinderProfile() =>
+    [
+        new ProfilePoint(0f, -0.5f, 0f, -1f),
+        new ProfilePoint(0.5f, -0.5f, 0f, -1f),
+        new ProfilePoint(0.5f, -0.5f, 1f, 0f),
+        new ProfilePoint(0.5f, 0.5f, 1f, 0f),
+        new ProfilePoint(0.5f, 0.5f, 0f, 1f),
+        new ProfilePoint(0f, 0.5f, 0f, 1f),
+    ];
 
     /// <summary>Unit height, base of unit diameter at y = -0.5 with a flat cap.</summary>
     private static List<ProfilePoint> ConeProfile()

@@ -13,9 +13,6 @@ namespace PandaHome.Desktop.Rendering;
 /// </summary>
 public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
-    private const float HIGH_DETAIL_PIXELS = 140f;
-    private const float MEDIUM_DETAIL_PIXELS = 45f;
-
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
     private readonly TextureCache _textures = new();
@@ -25,6 +22,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     private bool _in3D;
     private CameraView _camera;
     private float _pixelsPerUnit;
+    private float _aspect;
     private int _failedMeshWarnings;
 
     public RaylibRenderer(FontManager fonts)
@@ -80,6 +78,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _pixelsPerUnit = camera.Orthographic
             ? ScreenHeight / Math.Max(1e-3f, camera.OrthographicSize * 2f)
             : ScreenHeight / (2f * MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathUtil.DEG2RAD));
+        _aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
         Rlgl.SetClipPlanes(Math.Max(1e-4, camera.Near), Math.Max(camera.Near + 1e-3, camera.Far));
         Raylib.BeginMode3D(rlCamera);
         _in3D = true;
@@ -101,6 +100,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         var placed = _meshes.Placement(mesh) * world;
+        if (MeshSizing.OutsideView(mesh, placed, _camera, _aspect))
+        {
+            return;
+        }
         bool mirrored = Handedness.Mirrors(placed);
         bool twoSided = mesh == PrimitiveMesh.Plane;
         if (twoSided)
@@ -292,6 +295,10 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The detail level a mesh drawn now at this place would get.</summary>
     internal MeshDetail DetailOf(PrimitiveMesh mesh, in Matrix4x4 world) => DetailFor(mesh, _meshes.Placement(mesh) * world);
 
+    /// <summary>Whether a mesh drawn now at this place would be skipped as wholly off screen.</summary>
+    internal bool Skips(PrimitiveMesh mesh, in Matrix4x4 world) =>
+        _meshes.Has(mesh) && MeshSizing.OutsideView(mesh, _meshes.Placement(mesh) * world, _camera, _aspect);
+
     public void Dispose()
     {
         _atlas.Dispose();
@@ -303,16 +310,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Round meshes are divided by how large their roundness appears: a flower far back needs few
     /// triangles, the panda's head many. Software renderers spend most of a frame on triangles, so this
-    /// matters there. A shape turned about its long axis (cylinder, capsule, cone, ring) is as round as
-    /// it is wide, not as it is long: a tall thin bamboo stalk needs the slices of a thin one.
+    /// matters there.
     /// </summary>
     private MeshDetail DetailFor(PrimitiveMesh mesh, in Matrix4x4 world)
     {
-        float across = MathF.Max(
-            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared());
-        bool turned = mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Capsule or PrimitiveMesh.Cone or PrimitiveMesh.Torus;
-        float size = MathF.Sqrt(turned ? across : MathF.Max(across, new Vector3(world.M21, world.M22, world.M23).LengthSquared()));
+        float size = MeshSizing.RoundWidth(mesh, world);
         float pixels;
         if (_camera.Orthographic)
         {
@@ -323,16 +325,11 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
             float depth = Vector3.Dot(world.Translation - _camera.Position, _camera.Forward);
             if (depth <= size)
             {
-                return MeshDetail.High;
+                return MeshDetail.Finest;
             }
             pixels = size * _pixelsPerUnit / depth;
         }
-        return pixels switch
-        {
-            >= HIGH_DETAIL_PIXELS => MeshDetail.High,
-            >= MEDIUM_DETAIL_PIXELS => MeshDetail.Medium,
-            _ => MeshDetail.Low,
-        };
+        return MeshSizing.ForPixels(pixels);
     }
 
     private static void Scissor(RectF clip)

@@ -24,7 +24,11 @@ internal sealed class RecordingRenderer(RaylibRenderer inner, DrawList list) : I
 
     public void DrawMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color)
     {
-        list.Commands.Add(new DrawCommand(DrawOp.Mesh, color, Mesh: mesh, Detail: inner.DetailOf(mesh, world), World: world));
+        // The baseline draws what the game drew: shapes skipped as off screen are not noted.
+        if (!inner.Skips(mesh, world))
+        {
+            list.Commands.Add(new DrawCommand(DrawOp.Mesh, color, Mesh: mesh, Detail: inner.DetailOf(mesh, world), World: world));
+        }
         inner.DrawMesh(mesh, world, color);
     }
 

@@ -1,18 +1,17 @@
-using System.Diagnostics;
 using PandaHome.Engine;
 using PandaHome.Game.Services.CrossPromo;
 
 namespace PandaHome.Desktop.Services;
 
 /// <summary>
-/// Opens a web address in the desktop's browser: the system's opener gets the address as one argument,
-/// never through a shell. In a scripted run the address is only recorded, so a test run opens nothing.
+/// Opens a banner's web address through the desktop shell, the one place that starts the system's opener.
+/// In a scripted run the address is only recorded, so a test run opens nothing.
 /// </summary>
-public sealed class SystemLinkOpener(bool recordOnly) : ILinkOpener
+public sealed class SystemLinkOpener(bool recordOnly, Func<Uri, bool> openAddress) : ILinkOpener
 {
     public void Open(string url)
     {
-        if (!CrossPromoLinks.IsWebAddress(url))
+        if (!CrossPromoLinks.IsWebAddress(url) || !Uri.TryCreate(url, UriKind.Absolute, out var address))
         {
             Log.Warning("SystemLinkOpener :: not a web address, dropped");
             return;
@@ -22,19 +21,9 @@ public sealed class SystemLinkOpener(bool recordOnly) : ILinkOpener
             Log.Info("SystemLinkOpener :: recorded (not launched): " + url);
             return;
         }
-        var start = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        start.ArgumentList.Add(url);
-        try
+        if (openAddress(address))
         {
-            using var process = Process.Start(start);
             Log.Info("SystemLinkOpener :: opened " + url);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning($"SystemLinkOpener :: could not open the browser: {e.Message}");
-        }
     }
-
-    private static string OpenerProgram() =>
-        OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 }

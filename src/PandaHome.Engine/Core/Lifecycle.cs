@@ -16,6 +16,25 @@ internal sealed class Lifecycle
 
     public void BeginBuild() => _buildDepth++;
 
+    /// <summary>
+    /// Pauses a build that goes on next frame: its waiting activations are handed back to be kept with the
+    /// build, and the frame in between runs as if no build were open.
+    /// </summary>
+    public List<Component> SuspendBuild()
+    {
+        var kept = new List<Component>(_deferred);
+        _deferred.Clear();
+        _buildDepth = Math.Max(0, _buildDepth - 1);
+        return kept;
+    }
+
+    /// <summary>Opens a paused build again with the activations it was waiting for.</summary>
+    public void ResumeBuild(List<Component> kept)
+    {
+        _buildDepth++;
+        _deferred.AddRange(kept);
+    }
+
     public void EndBuild()
     {
         if (--_buildDepth > 0)

@@ -9,6 +9,8 @@ public sealed class SceneSystem
     public const string DONT_DESTROY_SCENE_NAME = "DontDestroyOnLoad";
 
     private readonly Dictionary<string, Action<Scene>> _builders = new();
+    private readonly Dictionary<string, Func<Scene, System.Collections.IEnumerator>> _stagedBuilders = new();
+    private StagedBuild? _staged;
     private readonly List<Scene> _loaded = new();
     private List<SceneOperation> _pending = new();
     private readonly Scene _dontDestroy = new(DONT_DESTROY_SCENE_NAME) { IsLoaded = true };
@@ -37,16 +39,32 @@ public sealed class SceneSystem
 
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
-    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+    public void Register(string name, Action<Scene> builder)
+    {
+        _stagedBuilders.Remove(name);
+        _builders[name] = builder;
+    }
 
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+    /// <summary>
+    /// Registers a scene built over several frames: each <c>yield return null</c> of the builder ends this
+    /// frame's share. Until the last share the scene is neither loaded nor drawn and the scenes it replaces
+    /// stay as they are; then, as for any scene, the old ones go, and Awake and OnEnable run for the whole
+    /// scene at once.
+    /// </summary>
+    public void RegisterInStages(string name, Func<Scene, System.Collections.IEnumerator> builder)
+    {
+        _builders.Remove(name);
+        _stagedBuilders[name] = builder;
+    }
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name) || _stagedBuilders.ContainsKey(name);
 
     public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
 
     public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 
     /// <summary>True while a load or unload waits for the next frame.</summary>
-    public bool HasPending => _pending.Count > 0;
+    public bool HasPending => _pending.Count > 0 || _staged is not null;
 
     public void SetActiveScene(Scene scene)
     {
@@ -181,23 +199,113 @@ public sealed class SceneSystem
     /// <summary>Carries out the loads and unloads asked for before this frame.</summary>
     internal void ProcessPending()
     {
+        if (_staged is not null && !ContinueStaged())
+        {
+            return;
+        }
         if (_pending.Count == 0)
         {
             return;
         }
         var batch = _pending;
         _pending = new List<SceneOperation>();
-        foreach (var op in batch)
+        for (int i = 0; i < batch.Count; i++)
         {
+            var op = batch[i];
             if (op.IsUnload)
             {
                 Unload(op);
+            }
+            else if (_stagedBuilders.TryGetValue(op.SceneName, out var staged))
+            {
+                _staged = new StagedBuild(op, new Scene(op.SceneName), staged);
+                if (!ContinueStaged())
+                {
+                    // What was asked for after this scene waits until it is complete.
+                    _pending.InsertRange(0, batch.GetRange(i + 1, batch.Count - i - 1));
+                    return;
+                }
             }
             else
             {
                 Load(op);
             }
         }
+    }
+
+    /// <summary>
+    /// Runs the next share of the scene being built in stages; true once it is complete and loaded. After
+    /// the builder's last share comes one frame for Awake and OnEnable of the whole scene, and only the
+    /// frame after that shows it, so waking the scene and drawing it for the first time never share a frame.
+    /// </summary>
+    private bool ContinueStaged()
+    {
+        var staged = _staged!;
+        var previousBuilding = _building;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (staged.Awake)
+        {
+            ShowStaged(staged);
+            return true;
+        }
+        _building = staged.Scene;
+        _lifecycle.ResumeBuild(staged.Waiting);
+        bool more = false;
+        try
+        {
+            staged.Steps ??= staged.Builder(staged.Scene);
+            more = staged.Steps.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Building scene '{staged.Op.SceneName}'");
+            more = false;
+        }
+        finally
+        {
+            _building = previousBuilding;
+            staged.Waiting = more ? _lifecycle.SuspendBuild() : staged.Waiting;
+        }
+        if (!more)
+        {
+            // Awake and OnEnable of the whole scene, after every object exists.
+            _building = staged.Scene;
+            try
+            {
+                _lifecycle.EndBuild();
+            }
+            finally
+            {
+                _building = previousBuilding;
+            }
+            staged.Awake = true;
+        }
+        staged.Milliseconds += System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        staged.Frames++;
+        return false;
+    }
+
+    private void ShowStaged(StagedBuild staged)
+    {
+        _staged = null;
+        var op = staged.Op;
+        var scene = staged.Scene;
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in _loaded.ToArray())
+            {
+                RemoveScene(old);
+            }
+        }
+        _loaded.Add(scene);
+        if (op.Mode == LoadSceneMode.Single || _active == _untitled)
+        {
+            _active = scene;
+        }
+        scene.IsLoaded = true;
+        Log.Info($"Scene '{op.SceneName}' built in {staged.Milliseconds:0} ms over {staged.Frames} frames");
+        op.Finish(failed: false);
+        SafeInvoke.Run(SceneLoaded, scene, op.Mode, "SceneLoaded");
     }
 
     private void Load(SceneOperation op)
@@ -288,6 +396,14 @@ public sealed class SceneSystem
 
     internal void DestroyEverything()
     {
+        if (_staged is { } staged)
+        {
+            _staged = null;
+            foreach (var root in staged.Scene.Roots.ToArray())
+            {
+                _lifecycle.DestroyObject(root);
+            }
+        }
         foreach (var scene in AllScenesWithObjects().ToArray())
         {
             foreach (var root in scene.Roots.ToArray())
@@ -296,32 +412,4 @@ public sealed class SceneSystem
             }
         }
     }
-}
-
-/// <summary>Scene loading of the running engine.</summary>
-public static class SceneManager
-{
-    private static SceneSystem Scenes => EngineRuntime.Current.Scenes;
-
-    public static event Action<Scene, LoadSceneMode>? SceneLoaded
-    {
-        add => Scenes.SceneLoaded += value;
-        remove => Scenes.SceneLoaded -= value;
-    }
-
-    public static event Action<Scene>? SceneUnloaded
-    {
-        add => Scenes.SceneUnloaded += value;
-        remove => Scenes.SceneUnloaded -= value;
-    }
-
-    public static SceneOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Scenes.LoadSceneAsync(name, mode);
-
-    public static SceneOperation UnloadSceneAsync(string name) => Scenes.UnloadSceneAsync(name);
-
-    public static Scene ActiveScene => Scenes.ActiveScene;
-
-    public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
-
-    public static void DontDestroyOnLoad(GameObject go) => Scenes.DontDestroyOnLoad(go);
 }

@@ -29,6 +29,8 @@ public sealed partial class InputSystem
 
     private readonly EngineRuntime _runtime;
     private readonly KeyboardState _keys = new();
+    private readonly List<Finger> _fingerList = new(1);
+    private readonly List<(KeyCode Key, bool Down)> _keySnapshot = new();
     private List<PointerSample> _samples = new();
     private List<PointerSample> _applying = new();
     private Finger? _finger;
@@ -154,10 +156,15 @@ public sealed partial class InputSystem
 
     public bool KeyWentUp(KeyCode key) => _keys.WentUp(key);
 
-    /// <summary>The fingers held now; with <paramref name="ignoreStartedOverGui"/> those that went down on the UI are left out.</summary>
+    /// <summary>
+    /// The fingers held now; with <paramref name="ignoreStartedOverGui"/> those that went down on the UI are
+    /// left out. Asked every frame by drags and scrolling, so it is one list refilled on each call: read it
+    /// at once, keep none of it.
+    /// </summary>
     public List<Finger> GetFingers(bool ignoreStartedOverGui = false)
     {
-        var list = new List<Finger>(1);
+        var list = _fingerList;
+        list.Clear();
         if (_finger is { Set: true } f && !(ignoreStartedOverGui && f.StartedOverGui))
         {
             list.Add(f);
@@ -201,8 +208,15 @@ public sealed partial class InputSystem
 
     private void RaiseKeyEvents()
     {
-        foreach (var (key, down) in _keys.FrameTransitions.ToArray())
+        // A snapshot, as handlers may feed keys; kept between frames so a key press allocates nothing.
+        _keySnapshot.Clear();
+        for (int i = 0; i < _keys.FrameTransitions.Count; i++)
         {
+            _keySnapshot.Add(_keys.FrameTransitions[i]);
+        }
+        for (int i = 0; i < _keySnapshot.Count; i++)
+        {
+            var (key, down) = _keySnapshot[i];
             (down ? OnKeyDown : OnKeyUp).Invoke(key);
             if (!down && key == KeyCode.Escape)
             {

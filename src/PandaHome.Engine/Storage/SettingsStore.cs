@@ -35,6 +35,12 @@ public sealed class SettingsStore
 
     public string? FilePath { get; }
 
+    /// <summary>
+    /// Where saves are written off the frame; without one they are written at once. A failed write through
+    /// it is logged by the writer; the next change writes the whole file again.
+    /// </summary>
+    public QueuedFileWriter? Writer { get; set; }
+
     /// <summary>True when values changed since the last load or save.</summary>
     public bool IsDirty { get; private set; }
 
@@ -117,7 +123,8 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Writes the file if anything changed. Returns false (and logs) when the write failed; the old file
-    /// stays intact and the store stays dirty, so a later save tries again.
+    /// stays intact and the store stays dirty, so a later save tries again. With a <see cref="Writer"/>
+    /// the file is handed over and written on its thread.
     /// </summary>
     public bool Save()
     {
@@ -130,7 +137,16 @@ public sealed class SettingsStore
             }
             try
             {
-                AtomicFile.Write(FilePath, WriteJson);
+                if (Writer is { } writer)
+                {
+                    using var buffer = new MemoryStream();
+                    WriteJson(buffer);
+                    writer.Write(FilePath, buffer.ToArray());
+                }
+                else
+                {
+                    AtomicFile.Write(FilePath, WriteJson);
+                }
                 IsDirty = false;
                 return true;
             }

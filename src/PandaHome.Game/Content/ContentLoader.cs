@@ -24,6 +24,7 @@ public static class ContentLoader
     public const string AUDIO_FILE = "audio.json";
     public const string NOTIFICATIONS_FILE = "notifications.json";
     public const string CREDITS_FILE = "credits.json";
+    public const string OPTIONS_FILE = "options.json";
     public const string TUTORIAL_FILE = "tutorial.json";
     public const string TIMELINES_FILE = "timelines.json";
 
@@ -78,6 +79,7 @@ public static class ContentLoader
             Audio = Read(folder, AUDIO_FILE, required: true, new AudioCatalogue()),
             Notifications = Read(folder, NOTIFICATIONS_FILE, required: true, new NotificationAssetData()),
             Credits = Read(folder, CREDITS_FILE, required: true, new CreditAsset()),
+            Links = Read(folder, OPTIONS_FILE, required: false, new OptionsLinks()),
             Tutorial = Read(folder, TUTORIAL_FILE, required: false, new TutorialSteps()),
             Timelines = Read(folder, TIMELINES_FILE, required: false, new Dictionary<string, PlayableTimelineAssetData>()),
         };

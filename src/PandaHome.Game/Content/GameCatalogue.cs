@@ -33,6 +33,8 @@ public sealed class GameCatalogue
 
     public CreditAsset Credits { get; set; } = new();
 
+    public OptionsLinks Links { get; set; } = new();
+
     public TutorialSteps Tutorial { get; set; } = new();
 
     /// <summary>Cut-scene sequences by director name.</summary>

@@ -9,6 +9,7 @@ using PandaHome.Game.Services.CrossPromo;
 using PandaHome.Game.Services.GameServices;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Services.Notifications;
+using PandaHome.Game.Services.Platform;
 
 namespace PandaHome.Game.Core;
 
@@ -23,7 +24,9 @@ public sealed record GameStartOptions(
     ILocalNotificationService? Notifications = null,
     IGameServiceController? GameService = null,
     IAdService? Ads = null,
-    CrossPromoServices? CrossPromo = null);
+    CrossPromoServices? CrossPromo = null,
+    IPlatformShell? Shell = null,
+    bool Debug = false);
 
 /// <summary>The outside services the game talks to, chosen by the host.</summary>
 public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificationService Notifications)
@@ -36,6 +39,9 @@ public sealed record GameServices(IAnalyticsService Analytics, ILocalNotificatio
 
     /// <summary>Picture decoding and the browser for the "More Games" banners; without them the area stays hidden.</summary>
     public CrossPromoServices? CrossPromo { get; init; }
+
+    /// <summary>Addresses, files, screen captures and full screen; a recorder until the host chooses.</summary>
+    public IPlatformShell Shell { get; init; } = new RecordingPlatformShell(Path.Combine(Path.GetTempPath(), "PandaHome", "Pictures"));
 }
 
 /// <summary>The game's entry point for every host: registers the scenes and loads the boot scene.</summary>
@@ -46,8 +52,12 @@ public static class GameApp
     /// <summary>The services of this run; the controller takes them when the main scene is built.</summary>
     public static GameServices Services { get; private set; } = new(new RecordingAnalyticsService(), new RecordingNotificationService());
 
+    /// <summary>Started with --debug: the developers' console is built (F12). Children's runs never have it.</summary>
+    public static bool DebugMode { get; private set; }
+
     public static void Start(EngineRuntime runtime, GameStartOptions options)
     {
+        DebugMode = options.Debug;
         Log.Info($"GameApp :: start, data folder {options.DataDirectory}");
         Directory.CreateDirectory(options.DataDirectory);
         PlayerDataSaver.DataFolder = options.DataDirectory;
@@ -64,9 +74,11 @@ public static class GameApp
             GameService = options.GameService ?? new RecordingGameServiceController(),
             Ads = options.Ads ?? new OfflineAdService(),
             CrossPromo = options.CrossPromo,
+            Shell = options.Shell ?? new RecordingPlatformShell(Path.Combine(options.DataDirectory, "Pictures")),
         };
         RegisterScenes(runtime.Scenes);
         Content.ContentLoader.Prefetch();
+        LanguageFiles.Prefetch();
         runtime.Scenes.LoadSceneAsync(BOOT_SCENE, LoadSceneMode.Single);
     }
 
@@ -74,7 +86,7 @@ public static class GameApp
     public static void RegisterScenes(SceneSystem scenes)
     {
         scenes.Register(BootScene.NAME, BootScene.Build);
-        scenes.Register(MainGameScene.NAME, MainGameScene.Build);
+        scenes.RegisterInStages(MainGameScene.NAME, MainGameScene.BuildInStages);
         scenes.Register(SceneChangeScene.NAME, SceneChangeScene.Build);
         MinigameTable.RegisterScenes(scenes);
     }

@@ -44,8 +44,19 @@ public static class PlayerDataSaver
     /// </summary>
     public static Func<bool> MayWriteNow { get; set; } = static () => true;
 
+    /// <summary>
+    /// Where saves are written off the frame; none (tests, tools) writes them at once. The host sets it at
+    /// start-up and flushes it when the game ends. Reading, checking and removing the file wait for it first,
+    /// so they never see an older save than the last one made.
+    /// </summary>
+    public static QueuedFileWriter? Writer { get; set; }
+
     /// <summary>Something is at the save's place: a file, or a pipe or folder that will be refused.</summary>
-    public static bool HasGameDataFile() => FileKinds.Of(FilePath) != FileKind.Missing;
+    public static bool HasGameDataFile()
+    {
+        Writer?.Flush();
+        return FileKinds.Of(FilePath) != FileKind.Missing;
+    }
 
     public static string CreateJSONObject(PlayerAttributeData data) => PlayerRecordJson.Write(data);
 
@@ -72,6 +83,18 @@ public static class PlayerDataSaver
         byte[] bytes = Encoding.UTF8.GetBytes(data);
         // The path and the size only: the record holds the name the child typed.
         Log.Info($"PlayerDataSaver :: Save File {FilePath} ({bytes.Length} bytes)");
+        if (Writer is { } writer)
+        {
+            // The files of this moment's folder, kept with the write, do the backup and the move on the writer's thread.
+            var files = s_files;
+            string folder = DataFolder;
+            writer.Write(FilePath, bytes, b =>
+            {
+                Directory.CreateDirectory(folder);
+                files.Write(b);
+            });
+            return;
+        }
         try
         {
             Directory.CreateDirectory(DataFolder);
@@ -86,6 +109,7 @@ public static class PlayerDataSaver
     /// <summary>Deletes the save file (debug console).</summary>
     public static void RemoveData()
     {
+        Writer?.Flush();
         try
         {
             if (FileKinds.Of(FilePath) == FileKind.Regular)

@@ -31,6 +31,8 @@ public static class HudBuilder
     private static readonly Color BOARD_BACK = new(255, 250, 240, 190);
 
     public const string BOOSTER_SHOP_BUTTON = "BoosterShopButton";
+    public const string OPTIONS_BUTTON = "OptionsButton";
+    public const string PHOTO_BUTTON = "PhotoButton";
 
     /// <summary>The HUD and the targets the reward flights aim at.</summary>
     public sealed record Hud(GameCanvas Canvas, BoosterUI BoosterBar, RectTransform Backpack, RectTransform Coins, RectTransform Diamonds,
@@ -52,6 +54,7 @@ public static class HudBuilder
         var bottom = UiKit.Group("BottomElements", canvas.Transform);
         var lower = bottom.AddComponent(new CanvasGroup());
         var backpack = BuildBackpack(bottom.Transform);
+        BuildCornerButtons(top.Transform);
 
         var hud = canvas.AddComponent(new GameCanvas
         {
@@ -208,6 +211,21 @@ public static class HudBuilder
         var group = barGo.AddComponent(new CanvasGroup());
         barGo.AddComponent(new RowLayout { Vertical = true, Spacing = 12f, AlignStart = true });
         return barGo.AddComponent(new BoosterUI { _itemTemplate = Templates.Get(BOOSTER_ITEM_TEMPLATE), _canvasGroup = group });
+    }
+
+    /// <summary>The right edge under the help button: the options and the camera, clear of the ground a finger drags.</summary>
+    private static void BuildCornerButtons(Transform parent)
+    {
+        var part = UiKit.Group("CornerPart", parent);
+        Part(part, new Vector2(320f, 0f), HudSlides.STANDARD);
+        var options = UiKit.RoundButton(OPTIONS_BUTTON, part.Transform, IconKind.Gear, UiKit.TOP_RIGHT, new Vector2(-44f, 330f), 124f, UiKit.BLUE);
+        options.OnClick.Subscribe(options, () => Core.GameController.Instance?.UIController?.Canvas_Popup?.ToggleOptions());
+        var camera = UiKit.RoundButton(PHOTO_BUTTON, part.Transform, IconKind.None, UiKit.TOP_RIGHT, new Vector2(-44f, 480f), 124f, UiKit.PINK);
+        UiKit.Box("Picture", camera.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(80f, 80f))
+            .AddComponent(new Image { Shape = new UI.OptionsPanel.OptionsIcon { Kind = UI.OptionsPanel.OptionsIconKind.Camera }, RaycastTarget = false });
+        camera.OnClick.Subscribe(camera, () => UI.Photo.LogoPanel.Current?.BeginPhoto());
+        AddBump(options.GameObject);
+        AddBump(camera.GameObject);
     }
 
     private static RectTransform BuildBackpack(Transform parent)

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.CameraControl;
@@ -30,7 +31,20 @@ public static class MainGameScene
     public const float INTRO_SECONDS = 1.6f;
     public const float MENU_LOOP_SECONDS = 4f;
 
+    /// <summary>Builds the whole scene at once.</summary>
     public static void Build(Scene scene)
+    {
+        var steps = BuildInStages(scene);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// Builds the scene over four frames, so no frame of the start holds still for the whole build: the
+    /// world, the pandas, the interface, then the controllers (whose Awake loads the player's record).
+    /// </summary>
+    public static IEnumerator BuildInStages(Scene scene)
     {
         var catalogue = ContentLoader.Load();
         TutorialBuilder.Register(catalogue);
@@ -51,11 +65,14 @@ public static class MainGameScene
         var environment = new GameObject("Environment");
         var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
         var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
+        yield return null;
+
         var bubbleInfo = BubbleInfo.Build(null);
         var panda = BuildPanda("Panda", environment.Transform, catalogue, targets.Transform, bubbleInfo);
         var cutScene = new GameObject("CutScene");
         var cutPanda = BuildMenuPanda("PandaCutScene", cutScene.Transform);
         cutPanda.Transform.Position = new Vector3(0f, 0f, CutScenePandaActor.START_Z);
+        yield return null;
 
         var controllers = new GameObject("GameController");
         var assetData = controllers.AddComponent(new DataHelper());
@@ -80,6 +97,7 @@ public static class MainGameScene
         var levelUp = LevelUpBuilder.BuildController(environment.Transform, catalogue, levelUpBanner);
         ui.objects.Add(environment);
         ui.cam = cameraGo;
+        yield return null;
 
         // Built before the controller, whose start-up plays the home music on it.
         var audioManager = AudioSceneBuilder.Build(null, catalogue.Audio);
@@ -188,6 +206,10 @@ public static class MainGameScene
         });
 
         controller._mainMenuCanvas = MainMenuBuilder.Build(uiRoot.Transform, director);
+        if (GameApp.DebugMode)
+        {
+            Debug.DebugConsoleBuilder.Build(uiRoot.Transform);
+        }
         controller._menuElements = uiRoot.AddComponent(new MenuElements
         {
             _backpack = hud.Backpack,

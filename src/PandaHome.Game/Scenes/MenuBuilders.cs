@@ -29,6 +29,8 @@ public static class MainMenuBuilder
         var start = UiKit.CandyButton("StartButton", bottom.Transform, "btn_play", UiKit.BOTTOM, new Vector2(0f, -90f), new Vector2(520f, 170f), UiKit.GREEN, IconKind.Play, 84f);
         start.GameObject.AddComponent(new Pulse());
         LocalizationText.Attach(start.GetComponentInChildren<Text>()!, "btn_play");
+        var options = UiKit.RoundButton("MenuOptionsButton", bottom.Transform, IconKind.Gear, UiKit.BOTTOM_RIGHT, new Vector2(-40f, -40f), 130f, UiKit.BLUE);
+        options.OnClick.Subscribe(options, () => GameController.Instance?.UIController?.Canvas_Popup?.ToggleOptions());
         var (chain, chainAnimator) = LoginChainBuilder.Build(canvas.Transform, null);
         UI.CrossPromo.CrossPromoUIBuilder.Build(bottom.Transform, canvas.Transform);
         var menu = canvas.AddComponent(new MainMenuCanvas

@@ -35,10 +35,12 @@ public static class PopupBuilder
         var inventoryShop = InventoryShopBuilder.Build(canvasGo.Transform, catalogue);
         var currencyShop = CurrencyShopBuilder.Build(canvasGo.Transform, catalogue);
         var unlockPopup = UnlockPopupBuilder.Build(canvasGo.Transform, catalogue);
+        var (options, _) = UI.OptionsPanel.OptionsBuilder.Build(canvasGo.Transform, catalogue);
+        UI.Photo.PhotoBuilder.Build(parent, canvasGo.Transform);
         // The message popup is drawn over every panel, so it comes last.
         message.Transform.SetAsLastSibling();
         var popups = canvasGo.AddComponent(new PopupCanvas { _badge = badge, _popup = message });
-        popups.LinkPanels(backpack: backpack, currencyShop: currencyShop, inventoryShop: inventoryShop, unlockPopup: unlockPopup);
+        popups.LinkPanels(backpack: backpack, currencyShop: currencyShop, inventoryShop: inventoryShop, unlockPopup: unlockPopup, options: options);
         return (popups, background);
     }
 

@@ -34,13 +34,23 @@ public class CrossPromoDesktopTests
         Log.MessageLogged += Collect;
         try
         {
-            new SystemLinkOpener(recordOnly: true).Open(link);
+            new SystemLinkOpener(recordOnly: true, _ => throw new InvalidOperationException("a recording run opens nothing")).Open(link);
         }
         finally
         {
             Log.MessageLogged -= Collect;
         }
         Assert.Contains(lines, l => l == "SystemLinkOpener :: " + logged);
+    }
+
+    [Fact]
+    public void OutsideAScriptedRunTheAddressGoesToTheShellOnce()
+    {
+        var opened = new List<Uri>();
+        var opener = new SystemLinkOpener(recordOnly: false, address => { opened.Add(address); return true; });
+        opener.Open("javascript:alert(1)");
+        opener.Open("https://store.example/a");
+        Assert.Equal(new Uri("https://store.example/a"), Assert.Single(opened));
     }
 
     [Fact]

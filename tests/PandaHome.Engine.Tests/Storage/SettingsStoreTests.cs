@@ -41,6 +41,24 @@ public class SettingsStoreTests : EngineTest
     }
 
     [Fact]
+    public void ASaveThroughTheWriterThreadReadsBackTheSame()
+    {
+        using var writer = new QueuedFileWriter();
+        var store = new SettingsStore(FilePath) { Writer = writer };
+        store.SetInt("level", 12);
+        store.SetString("name", "Bao \u718a\u732b");
+
+        Assert.True(store.Save());
+        Assert.False(store.IsDirty);
+        writer.Flush();
+
+        var reopened = new SettingsStore(FilePath);
+        Assert.Equal(12, reopened.GetInt("level"));
+        Assert.Equal("Bao \u718a\u732b", reopened.GetString("name"));
+        Assert.Equal(new[] { FilePath }, Directory.GetFiles(_temp.Path));
+    }
+
+    [Fact]
     public void DeletesArePersistedAndNothingIsWrittenUntilSave()
     {
         var store = new SettingsStore(FilePath);

@@ -130,36 +130,72 @@ public sealed class BoardRepresentation : Component
         {
             return;
         }
-        var around = Units(tileSet, boardSize, boardWidth, boardHeight);
         if (value == 0)
         {
             changed.SetConflict(false);
         }
-        foreach (var p in around)
+        // Walked by index rather than through lists of cells, as it runs on every tile the child drops.
+        for (int y = 0; y < boardSize; y++)
         {
-            var square = _board[p.xIndex, p.yIndex];
-            int digit = square.value;
-            if (digit == 0)
+            MarkConflict(tileSet.xIndex, y, boardSize, boardWidth, boardHeight);
+        }
+        for (int x = 0; x < boardSize; x++)
+        {
+            MarkConflict(x, tileSet.yIndex, boardSize, boardWidth, boardHeight);
+        }
+        var block = SudokuMath.GetBlockStartCoordinates(tileSet, boardSize, boardHeight, boardWidth);
+        if (block.IsNone)
+        {
+            return;
+        }
+        for (int x = block.xIndex; x < block.xIndex + boardHeight; x++)
+        {
+            for (int y = block.yIndex; y < block.yIndex + boardWidth; y++)
             {
-                continue;
+                MarkConflict(x, y, boardSize, boardWidth, boardHeight);
             }
-            bool clash = false;
-            foreach (var q in Units(p, boardSize, boardWidth, boardHeight))
-            {
-                if (q != p && _board[q.xIndex, q.yIndex].value == digit)
-                {
-                    clash = true;
-                    break;
-                }
-            }
-            square.SetConflict(clash);
         }
     }
 
-    private static IEnumerable<IntPair> Units(IntPair cell, int boardSize, int blockWidth, int blockHeight) =>
-        IntPair.ConvertRowCoords(cell.xIndex, boardSize)
-            .Concat(IntPair.ConvertColumnCoords(cell.yIndex, boardSize))
-            .Concat(SudokuMath.GetAllBlockCoordinates(cell, boardSize, blockWidth, blockHeight));
+    /// <summary>Marks a filled cell exactly when its digit appears elsewhere in its row, column or block.</summary>
+    private void MarkConflict(int x, int y, int boardSize, int blockWidth, int blockHeight)
+    {
+        var square = _board![x, y];
+        int digit = square.value;
+        if (digit == 0)
+        {
+            return;
+        }
+        square.SetConflict(Clashes(x, y, digit, boardSize, blockWidth, blockHeight));
+    }
+
+    private bool Clashes(int x, int y, int digit, int boardSize, int blockWidth, int blockHeight)
+    {
+        var board = _board!;
+        for (int i = 0; i < boardSize; i++)
+        {
+            if ((i != y && board[x, i].value == digit) || (i != x && board[i, y].value == digit))
+            {
+                return true;
+            }
+        }
+        var block = SudokuMath.GetBlockStartCoordinates(new IntPair(x, y), boardSize, blockHeight, blockWidth);
+        if (block.IsNone)
+        {
+            return false;
+        }
+        for (int bx = block.xIndex; bx < block.xIndex + blockHeight; bx++)
+        {
+            for (int by = block.yIndex; by < block.yIndex + blockWidth; by++)
+            {
+                if ((bx != x || by != y) && board[bx, by].value == digit)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
 
     private void SetAll(int[,] values, bool setBlocked)
     {

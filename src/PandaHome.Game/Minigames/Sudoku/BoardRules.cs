@@ -71,10 +71,12 @@ public sealed class BoardRules
         return true;
     }
 
+    // Rows, columns and blocks are checked on every tile the child drops, so their values are gathered on
+    // the stack rather than in new arrays.
     public bool IsRowValid(int[,] board, int xIndex, bool ignoreZero)
     {
-        var values = new int[boardSize];
-        for (int y = 0; y < boardSize; y++)
+        var values = Scratch(stackalloc int[SudokuGrid.MAX_SIZE], boardSize);
+        for (int y = 0; y < values.Length; y++)
         {
             values[y] = board[xIndex, y];
         }
@@ -83,8 +85,8 @@ public sealed class BoardRules
 
     public bool IsColumnValid(int[,] board, int yIndex, bool ignoreZero)
     {
-        var values = new int[boardSize];
-        for (int x = 0; x < boardSize; x++)
+        var values = Scratch(stackalloc int[SudokuGrid.MAX_SIZE], boardSize);
+        for (int x = 0; x < values.Length; x++)
         {
             values[x] = board[x, yIndex];
         }
@@ -99,13 +101,23 @@ public sealed class BoardRules
     }
 
     /// <summary>The block whose top-left cell is column <paramref name="startX"/>, row <paramref name="startY"/>.</summary>
-    public bool IsBlockValid(int[,] board, int startX, int startY, bool ignoreZero) =>
-        IsCollectionValid(CreateBlockCollection(board, startX, startY), ignoreZero);
+    public bool IsBlockValid(int[,] board, int startX, int startY, bool ignoreZero)
+    {
+        var values = Scratch(stackalloc int[SudokuGrid.MAX_SIZE], Math.Max(0, blockWidth) * Math.Max(0, blockHeight));
+        FillBlock(board, startX, startY, values);
+        return IsCollectionValid(values, ignoreZero);
+    }
 
     /// <summary>The values of the block at column <paramref name="startX"/>, row <paramref name="startY"/>, row by row.</summary>
     public int[] CreateBlockCollection(int[,] board, int startX, int startY)
     {
         var values = new int[blockWidth * blockHeight];
+        FillBlock(board, startX, startY, values);
+        return values;
+    }
+
+    private void FillBlock(int[,] board, int startX, int startY, Span<int> values)
+    {
         int i = 0;
         for (int x = startY; x < startY + blockHeight; x++)
         {
@@ -114,13 +126,27 @@ public sealed class BoardRules
                 values[i++] = board[x, y];
             }
         }
-        return values;
     }
+
+    /// <summary>The first <paramref name="count"/> places of the stack buffer, or an array when rules are larger than any usable board.</summary>
+    private static Span<int> Scratch(Span<int> stack, int count) => count <= stack.Length ? stack[..count] : new int[Math.Max(0, count)];
 
     /// <summary>No value twice; a 0 is skipped with <paramref name="ignoreZero"/> and an error without it.</summary>
     public static bool IsCollectionValid(IReadOnlyList<int> values, bool ignoreZero)
     {
-        var seen = new HashSet<int>();
+        var copy = Scratch(stackalloc int[SudokuGrid.MAX_SIZE], values.Count);
+        for (int i = 0; i < copy.Length; i++)
+        {
+            copy[i] = values[i];
+        }
+        return IsCollectionValid(copy, ignoreZero);
+    }
+
+    /// <summary>The same check without allocating for the digits a board can hold (1 to 63); others fall back to a set.</summary>
+    public static bool IsCollectionValid(ReadOnlySpan<int> values, bool ignoreZero)
+    {
+        ulong digits = 0;
+        HashSet<int>? others = null;
         foreach (int value in values)
         {
             if (value == 0)
@@ -131,7 +157,18 @@ public sealed class BoardRules
                 }
                 continue;
             }
-            if (!seen.Add(value))
+            if (value is > 0 and < 64)
+            {
+                ulong bit = 1UL << value;
+                if ((digits & bit) != 0)
+                {
+                    return false;
+                }
+                digits |= bit;
+                continue;
+            }
+            others ??= new HashSet<int>();
+            if (!others.Add(value))
             {
                 return false;
             }

@@ -157,9 +157,10 @@ public sealed class MouseGlue : Component
         {
             return;
         }
-        foreach (var hit in Raycaster.RaycastAtScreenPosition(finger.StartScreenPosition))
+        var hits = Raycaster.RaycastAtScreenPosition(finger.StartScreenPosition);
+        for (int i = 0; i < hits.Count; i++)
         {
-            if (hit == GameObject)
+            if (hits[i] == GameObject)
             {
                 GlueToMouse();
                 return;

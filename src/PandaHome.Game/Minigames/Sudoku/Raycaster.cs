@@ -8,6 +8,9 @@ public sealed class Raycaster : Component
 {
     internal static Raycaster? _instance;
 
+    // Asked every frame while a tile is dragged; the game runs on one thread, so one list serves every call.
+    private static readonly List<GameObject> s_hits = new();
+
     protected override void Awake()
     {
         if (IsAlive(_instance) && _instance != this)
@@ -26,10 +29,14 @@ public sealed class Raycaster : Component
         }
     }
 
-    /// <summary>The top-most UI element that takes touches at the point and the objects above it, nearest first.</summary>
+    /// <summary>
+    /// The top-most UI element that takes touches at the point and the objects above it, nearest first.
+    /// The same list is refilled on each call: read it at once.
+    /// </summary>
     public static List<GameObject> RaycastAtScreenPosition(Vector2 position)
     {
-        var hits = new List<GameObject>();
+        var hits = s_hits;
+        hits.Clear();
         if (EngineRuntime.Current.Ui.Raycast(position) is { } hit)
         {
             for (var t = hit.Element.Transform; t is not null; t = t.Parent)
@@ -43,9 +50,10 @@ public sealed class Raycaster : Component
     /// <summary>The cell under a screen point, or none.</summary>
     public static SudokuSquare? GetFieldUnderScreenPosition(Vector2 position)
     {
-        foreach (var go in RaycastAtScreenPosition(position))
+        var hits = RaycastAtScreenPosition(position);
+        for (int i = 0; i < hits.Count; i++)
         {
-            if (go.GetComponent<SudokuSquare>() is { } square)
+            if (hits[i].GetComponent<SudokuSquare>() is { } square)
             {
                 return square;
             }

@@ -37,6 +37,7 @@ public sealed class AudioManager : Component, IPetAudio
 
     /// <summary>Where the clips come from; the process's shared bank unless the builder gives another.</summary>
     internal SoundBank? _bank;
+    private AudioClipData? _waitingTheme;
 
     // Editor settings of the players.
     internal float _efxVolume = 0.8f;
@@ -158,6 +159,13 @@ public sealed class AudioManager : Component, IPetAudio
         {
             return;
         }
+        if (!(_bank ?? SoundBank.Shared).IsReady(data.Clip))
+        {
+            // Still being made in the background: it starts once made, so the frame never waits for it.
+            _waitingTheme = data;
+            return;
+        }
+        _waitingTheme = null;
         var clip = ClipOf(data);
         if (clip is null)
         {
@@ -172,7 +180,19 @@ public sealed class AudioManager : Component, IPetAudio
         _themeSource.Play();
     }
 
-    public void StopTheme() => _themeSource?.Stop();
+    public void StopTheme()
+    {
+        _waitingTheme = null;
+        _themeSource?.Stop();
+    }
+
+    protected override void Update()
+    {
+        if (_waitingTheme is { } waiting && (_bank ?? SoundBank.Shared).IsReady(waiting.Clip))
+        {
+            PlayTheme(waiting);
+        }
+    }
 
     /// <summary>A panda sound by index; a new panda sound always cuts the one before.</summary>
     public void PlayPanda(int index)

@@ -156,6 +156,13 @@ public sealed class SoundBank
     }
 
     /// <summary>The sound of that name, waiting for it (or making it now) when it is not ready; none for a name no recipe makes.</summary>
+    /// <summary>
+    /// False while the sound is still being made on the background thread: <see cref="Get"/> would then wait
+    /// for it. Without that thread (not started, or a name it does not make) a sound is always ready.
+    /// </summary>
+    public bool IsReady(string? name) =>
+        name is null || !_clips.TryGetValue(name, out var clip) || clip.IsValueCreated || System.Threading.Volatile.Read(ref _prewarmed) == 0;
+
     public AudioClip? Get(string? name) => name is not null && _clips.TryGetValue(name, out var clip) ? clip.Value : null;
 
     private static AudioClip? Make(string name, Func<float[]> make)

@@ -106,6 +106,30 @@ public static class LanguageFiles
     public static LanguageList LoadLanguageList(string? folder = null)
     {
         folder ??= LocalizationParser.StreamingAssetsFolder;
+        if (System.Threading.Interlocked.Exchange(ref s_prefetched, null) is { } prefetched && prefetched.Folder == folder)
+        {
+            return prefetched.List.GetAwaiter().GetResult();
+        }
+        return LoadFolder(folder);
+    }
+
+    /// <summary>
+    /// Starts reading the language folder on a worker thread while the boot screen shows, so the frame that
+    /// builds the main scene does not parse 13 files. The next <see cref="LoadLanguageList"/> of that folder
+    /// takes the result; later ones read afresh.
+    /// </summary>
+    public static void Prefetch()
+    {
+        string folder = LocalizationParser.StreamingAssetsFolder;
+        var prefetched = new PrefetchedList(folder, new Task<LanguageList>(() => LoadFolder(folder)));
+        if (System.Threading.Interlocked.CompareExchange(ref s_prefetched, prefetched, null) is null)
+        {
+            prefetched.List.Start();
+        }
+    }
+
+    private static LanguageList LoadFolder(string folder)
+    {
         var list = new LanguageList();
         foreach (var id in Enum.GetValues<LanguageID>())
         {
@@ -146,6 +170,10 @@ public static class LanguageFiles
         }
         return stale;
     }
+
+    private static PrefetchedList? s_prefetched;
+
+    private sealed record PrefetchedList(string Folder, Task<LanguageList> List);
 
     private static LanguagePack? LoadPack(string path)
     {

@@ -13,6 +13,9 @@ public sealed class LocalizationController
     public const string MISSING_TEXT = "Localized text not found";
     public const string PLAYER_NAME = "[playername]";
 
+    /// <summary>The settings key of the language a parent chose in the options; empty follows the system.</summary>
+    public const string CHOSEN_LANGUAGE_SETTING = "language";
+
     internal Dictionary<string, string> localizedText = new(StringComparer.Ordinal);
     internal bool isReady;
     internal readonly string missingTextString = MISSING_TEXT;
@@ -81,9 +84,41 @@ public sealed class LocalizationController
         return MISSING_TEXT;
     }
 
-    /// <summary>Takes the language from the device's system language, replacing one set by hand.</summary>
+    /// <summary>The language chosen in the options, or null to follow the system.</summary>
+    public Func<LanguageID?> ChosenLanguageSource { get; set; } = ReadChosenLanguage;
+
+    /// <summary>The chosen language from the settings; an unknown name there follows the system.</summary>
+    public static LanguageID? ReadChosenLanguage()
+    {
+        string name = Settings.GetString(CHOSEN_LANGUAGE_SETTING);
+        return Enum.TryParse(name, ignoreCase: false, out LanguageID id) && Enum.IsDefined(id) ? id : null;
+    }
+
+    /// <summary>Keeps a parent's choice (null: as the system) in the settings and loads that language now.</summary>
+    public void ChooseLanguage(LanguageID? language)
+    {
+        Settings.SetString(CHOSEN_LANGUAGE_SETTING, language?.ToString() ?? "");
+        Settings.Store.Save();
+        SetupLanguage();
+        LoadAssetData();
+    }
+
+    /// <summary>Loads one language's texts, leaving the settings alone (the debug console's choice for this run).</summary>
+    public void LoadLanguage(LanguageID language)
+    {
+        _setLanguage(language);
+        LoadAssetData();
+    }
+
+    /// <summary>Takes the language a parent chose, else the device's system language, replacing one set by hand.</summary>
     public void SetupLanguage()
     {
+        if (ChosenLanguageSource() is { } chosen)
+        {
+            _setLanguage(chosen);
+            Log.Info($"LOCALIZER :: chosen language {chosen}");
+            return;
+        }
         string system = SystemLanguageSource();
         var language = SystemLanguageMap.LanguageFor(system);
         _setLanguage(language);

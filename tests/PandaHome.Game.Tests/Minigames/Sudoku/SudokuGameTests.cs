@@ -84,6 +84,28 @@ public sealed class SudokuGameTests : IDisposable
     }
 
     [Fact]
+    public void ADigitRepeatedOnlyInTheBlockMarksBothAndNothingOutsideItsUnits()
+    {
+        Play();
+        static int BlockOf(IntPair p) => p.xIndex / 3 * 3 + p.yIndex / 3;
+        var (empty, given) = EmptyCells()
+            .SelectMany(e => IntPair.ConvertBoardCoords(9)
+                .Where(g => Puzzle.task[g.xIndex, g.yIndex] != 0 && BlockOf(g) == BlockOf(e) && g.xIndex != e.xIndex && g.yIndex != e.yIndex)
+                .Select(g => (e, g)))
+            .First();
+        var cell = Cell(empty.xIndex, empty.yIndex);
+        var other = Cell(given.xIndex, given.yIndex);
+
+        DropTile(other.value, cell);
+
+        Assert.True(cell.IsConflicting);
+        Assert.True(other.IsConflicting);
+        // Only the dropped digit clashes, so every other cell stays clean.
+        Assert.All(IntPair.ConvertBoardCoords(9).Where(p => Cell(p.xIndex, p.yIndex).value != other.value),
+            p => Assert.False(Cell(p.xIndex, p.yIndex).IsConflicting));
+    }
+
+    [Fact]
     public void ARepeatedDigitMarksBothCellsAndTappingItAwayClearsBoth()
     {
         Play();

@@ -12,6 +12,9 @@ public class HomeAudioTests
     {
         using var host = new GameHost().Boot();
         var audio = host.Controller.AudioManager!;
+        // The theme is made on a background thread; once it is there the manager starts it on its next frame.
+        SoundBank.Shared.Get("theme_home");
+        host.Step();
         Assert.True(audio.ThemeSource!.IsPlaying);
         Assert.Equal("theme_home", audio.ThemeSource.Clip?.Name);
         Assert.True(audio.ThemeSource.Loop);
