@@ -209,7 +209,7 @@ public sealed partial class TutorialController
         _finger.Show(target, data.Rotation, data.TriggerName);
     }
 
-    /// <summary>Keeps a finger that points into the world on its stand while the camera moves.</summary>
+    /// <summary>Keeps the finger on what it points at while that moves.</summary>
     protected override void LateUpdate()
     {
         // A step set up at home says nothing over a game that is starting; the game's own step speaks there.
@@ -221,7 +221,8 @@ public sealed partial class TutorialController
         {
             return;
         }
-        if (data.Element >= PANDA_ELEMENT || data.TriggerName == FingerAnimatorTriggers.Draging)
+        // Stands move with the camera, and a button may come in only after the step began (the HUD sliding back).
+        if (data.Element != -1 || data.TriggerName == FingerAnimatorTriggers.Draging)
         {
             _finger.Show(FingerTarget(data), data.Rotation, data.TriggerName, restart: false);
             if (data.TriggerName == FingerAnimatorTriggers.Draging)
