@@ -11,6 +11,8 @@ using PandaHome.Game.Core;
 //   dotnet run -c Release --project bench/PandaHome.Bench -- startup|memory|frames|alloc [--game PATH] [--runs N]
 //   dotnet run -c Release --project bench/PandaHome.Bench -- headless  (the engine step alone, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- flight    (a minute of the flight, no window)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- climbing  (a minute of the climb, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang CODE] [BUILD_DIR ...]   (text drawing, see TextBench)
 string mode = args.Length > 0 ? args[0] : "all";
 if (mode == "text")
@@ -26,11 +28,15 @@ return mode switch
 {
     "headless" => Headless(),
     "sudoku" => Sudoku(),
+    "flight" => FlightBench.Run(60),
+    "climbing" => ClimbingBench.Run(60),
     "alloc-home" => AllocationSources.Run(GameState.Game, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 1200\n", 1650),
     "alloc-memory" => AllocationSources.RunWithSave(GameState.MiniGame, GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY,
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), "--minigame", "9"),
     "alloc-sudoku" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU,
         GameBench.Frames(GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
+    "alloc-flight" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + FlightBench.PLAY,
+        GameBench.Frames(GameBench.TO_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
     "alloc-fruit" => AllocationSources.RunWithSave(GameState.MiniGame, FruitBench.PlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play(),
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),

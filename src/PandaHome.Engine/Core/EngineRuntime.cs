@@ -22,6 +22,7 @@ public sealed class EngineRuntime : IDisposable
         Timers = new TimerService(FrameTime);
         Tweens = new TweenService(FrameTime);
         Physics = new PhysicsWorld(this);
+        Physics2D = new Physics2DWorld();
         Ui = new UiSystem(this);
         Input = new InputSystem(this);
         Animators = new AnimatorSystem(FrameTime);
@@ -59,6 +60,8 @@ public sealed class EngineRuntime : IDisposable
     public bool IsAnimating => Tweens.AnyRunning || Scenes.HasPending;
 
     public PhysicsWorld Physics { get; }
+
+    public Physics2DWorld Physics2D { get; }
 
     public UiSystem Ui { get; }
 
@@ -133,6 +136,7 @@ public sealed class EngineRuntime : IDisposable
             {
                 Lifecycle.RunFixedUpdate();
                 Physics.FixedStep();
+                Physics2D.FixedStep(FrameTime.FixedDeltaTime);
             }
             finally
             {

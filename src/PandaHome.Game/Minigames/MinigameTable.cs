@@ -2,8 +2,10 @@ using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Bath;
+using PandaHome.Game.Minigames.Climbing;
 using PandaHome.Game.Minigames.DressUp;
 using PandaHome.Game.Minigames.FleaHunt;
+using PandaHome.Game.Minigames.Flight;
 using PandaHome.Game.Minigames.Fruit;
 using PandaHome.Game.Minigames.HideAndSeek;
 using PandaHome.Game.Minigames.Framework;
@@ -156,6 +158,7 @@ public static class MinigameTable
     public static readonly MinigameRow Flight = new(13, 13, "flight", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Plane, Badge = new(140, 200, 255),
+        Sounds = FlightSounds.RECIPES, Builder = FlightScene.Build,
         FinishAchievement = Achievements.ACH_FLYINGPANDA_FINISH, HasLeaderboard = true,
         ScoreAchievements = new[] { (25, Achievements.ACH_FLYINGPANDA_25), (50, Achievements.ACH_FLYINGPANDA_50), (75, Achievements.ACH_FLYINGPANDA_75) },
     };
@@ -163,6 +166,7 @@ public static class MinigameTable
     public static readonly MinigameRow Climbing = new(14, 14, "climbing", LoadType.ExternalScene)
     {
         ThemeIndex = THEME_ACTION, Sticker = StickerPictures.Tree, Badge = new(120, 200, 120),
+        Sounds = ClimbingSounds.RECIPES, Builder = ClimbingScene.Build,
         FinishAchievement = Achievements.ACH_CLIMB_FINISH, HasLeaderboard = true,
         ScoreAchievements = new[] { (25, Achievements.ACH_CLIMB_25), (50, Achievements.ACH_CLIMB_50), (100, Achievements.ACH_CLIMB_100) },
     };
