@@ -21,8 +21,8 @@ public sealed class GameHost : IDisposable
     private readonly bool _tutorial;
 
     /// <param name="tutorial">
-    /// Plays a record that qualifies for the tutorial in tutorial mode, as the game does once it has
-    /// tutorial steps.
+    /// Plays a record that qualifies for the tutorial in tutorial mode without the guided tutorial, for
+    /// checks of the mode's own rules. A plain host plays a new player through the real tutorial.
     /// </param>
     public GameHost(string? dataDirectory = null, Action<PlayerAttributeData>? savedRecord = null, bool tutorial = false)
     {
@@ -78,6 +78,8 @@ public sealed class GameHost : IDisposable
         if (_tutorial && GameController.StartMode(record.tutorialStep, record.playerlevel, hasTutorial: true) == GameMode.Tutorial)
         {
             Controller.Mode = GameMode.Tutorial;
+            // These checks look at the rules of the mode alone, without the guide over the screen.
+            Controller.UIController.GuidedTutorial = false;
         }
         return this;
     }

@@ -544,6 +544,10 @@ public static class CatalogueValidator
     /// <summary>Every localization key that the content names.</summary>
     public static IEnumerable<string> LocalizationKeys(GameCatalogue c)
     {
+        foreach (var step in c.Tutorial.TutorialStep.Where(s => s.containerData.Show))
+        {
+            yield return "tutorial_" + step.containerData.Text_ID;
+        }
         foreach (var item in c.Inventory.AllItems)
         {
             yield return item._name;

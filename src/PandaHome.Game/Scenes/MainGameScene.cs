@@ -47,6 +47,7 @@ public static class MainGameScene
     public static IEnumerator BuildInStages(Scene scene)
     {
         var catalogue = ContentLoader.Load();
+        TutorialBuilder.Register(catalogue);
         HomeWorld.Build();
 
         var cameraGo = new GameObject("MainCamera") { Tag = "MainCamera" };

@@ -4,6 +4,7 @@ using PandaHome.Game.Minigames;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Minigames.Framework;
+using PandaHome.Game.Tutorial;
 using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.UI;
@@ -26,6 +27,7 @@ public sealed class GameUIController : Component
     internal PopupPanelBackground? _backgroundCanvas;
     internal BoosterUI? _boosterUI;
     private MiniGameManager? _miniGameManager;
+    private TutorialController? _tutorial;
 
     public GameCanvas Canvas_Game => _gameCanvas;
 
@@ -44,6 +46,15 @@ public sealed class GameUIController : Component
     public PopupPanelBackground? Canvas_Background => _backgroundCanvas;
 
     public BoosterUI? BoosterUI => _boosterUI;
+
+    /// <summary>
+    /// Whether tutorial mode brings the guided tutorial with it. Off only where the rules of tutorial mode
+    /// (hidden close buttons, allowed stands, shop limits) are checked on their own.
+    /// </summary>
+    public bool GuidedTutorial { get; set; } = true;
+
+    /// <summary>The running tutorial; none outside it.</summary>
+    public TutorialController? Tutorial => EngineObject.IsAlive(_tutorial) ? _tutorial : null;
 
     protected override void Awake() => _miniGameManager = GameController.Instance?.MiniGameManager;
 
@@ -80,8 +91,11 @@ public sealed class GameUIController : Component
                 }
                 break;
             case GameState.Game:
-                // Tutorial mode will let the tutorial bring the HUD in; until it exists, its players get the normal HUD.
                 _gameCanvas.MoveInStart();
+                if (GuidedTutorial && GameController.Instance?.Mode == GameMode.Tutorial)
+                {
+                    AddTutorialComponent();
+                }
                 break;
             case GameState.MainMenu:
                 _gameCanvas.DisableCanvas();
@@ -144,4 +158,24 @@ public sealed class GameUIController : Component
     }
 
     public void CloseMinigame(bool showInterstitial) => ResetMiniGame();
+
+    /// <summary>Starts the tutorial once: its canvas under this controller, then its set-up.</summary>
+    public void AddTutorialComponent()
+    {
+        if (Tutorial is not null)
+        {
+            return;
+        }
+        _tutorial = TutorialController.Create(Transform);
+        _tutorial?.Init();
+    }
+
+    /// <summary>The tutorial has ended and lets go of the display.</summary>
+    public void DropTutorial(TutorialController tutorial)
+    {
+        if (ReferenceEquals(_tutorial, tutorial))
+        {
+            _tutorial = null;
+        }
+    }
 }

@@ -142,4 +142,23 @@ public class ContentTests : DataTest
             Assert.True(missing.Count == 0, $"{Path.GetFileName(file)} lacks: {string.Join(", ", missing)}");
         }
     }
+
+    [Fact]
+    public void TheTutorialHasItsStepsAndEachStepCanBeResumedAndDone()
+    {
+        var steps = Catalogue.Tutorial.TutorialStep;
+        Assert.Equal(PandaHome.Game.Tutorial.TutorialController.TUTORIAL_LENGTH, steps.Count);
+        for (int i = 0; i < steps.Count; i++)
+        {
+            var step = steps[i];
+            Assert.InRange(step.resetData.StepIndex, -1, steps.Count - 1);
+            // A resume never lands in a step that waits inside a minigame or a shop the restart has closed.
+            int resumed = step.resetData.StepIndex < 0 ? i : step.resetData.StepIndex;
+            Assert.True(resumed is not (4 or 9 or 11 or 12 or 13 or 15 or 17 or 21), $"step {i} resumes at {resumed}");
+            Assert.Contains(step.ExtraClassID, new[] { -1, PandaHome.Game.Tutorial.TutorialStep_7.ID, PandaHome.Game.Tutorial.TutorialStep_19.ID });
+            // A step the player can only leave by tapping the overlay must have one to tap.
+            bool waitsForOverlay = step.blendData.Show && step.blendData.Clickable;
+            Assert.True(waitsForOverlay || !step.blendData.Show, $"step {i} shows an overlay nobody can tap through");
+        }
+    }
 }

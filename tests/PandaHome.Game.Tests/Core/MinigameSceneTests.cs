@@ -59,7 +59,7 @@ public class MinigameSceneTests
     private static GameHost StartQuickGame(bool showEndScreen, ResultItemCollection? results, LoadType loadType = LoadType.ExternalScene, int gameId = GAME_ID)
     {
         QuickMinigame.Reset(showEndScreen, results);
-        var host = new GameHost().EnterHome(RegisterQuickGame);
+        var host = new GameHost(savedRecord: r => r.tutorialStep = 99).EnterHome(RegisterQuickGame);
         host.Controller.MiniGameManager.ActiveGameSettings = new GameSettings { _gameId = gameId, _loadType = loadType, _label = "Quick" };
         host.Controller.ChangeGameState(GameState.MiniGame);
         return host;

@@ -26,21 +26,17 @@ public class StartUpTests
     }
 
     [Fact]
-    public void UntilTheContentHasATutorialANewPlayerEndsTheFirstStartQuestionsInNormalPlay()
+    public void ANewPlayerEndsTheFirstStartQuestionsInTheGuidedTutorial()
     {
         using var host = new GameHost().EnterHome();
         Assert.Equal(GameState.Game, host.State);
-        Assert.Equal(GameMode.Normal, host.Controller.Mode);
-        Assert.Equal(0, host.Controller.PlayerData.playerData.tutorialStep);
-        // The trap seen before: an empty backpack a new player could not close.
-        host.RunUntil(() => host.HasTappable("BackpackButton"), 300);
-        host.TapUi("BackpackButton");
-        host.StepSeconds(1);
-        Assert.Equal(GameState.Backpack, host.State);
-        Assert.True(host.HasTappable(BackpackBuilder.CLOSE_BUTTON));
-        host.TapUi(BackpackBuilder.CLOSE_BUTTON);
-        host.StepSeconds(1);
-        Assert.Equal(GameState.Game, host.State);
+        Assert.Equal(GameMode.Tutorial, host.Controller.Mode);
+        host.RunUntil(() => host.Controller.UIController.Tutorial is { SetupPending: false }, 120);
+        var tutorial = host.Controller.UIController.Tutorial!;
+        Assert.Equal(0, tutorial.CurrentTutorialStep);
+        Assert.True(tutorial.Container!.Shown);
+        Assert.Contains(host.Controller.PlayerData.playerData.playerName, tutorial.Container.Content);
+        Assert.Empty(host.Errors);
     }
 
     [Fact]
@@ -75,7 +71,7 @@ public class StartUpTests
         }
         Assert.Equal(GameState.Game, host.State);
         Assert.Equal(1, entries);
-        Assert.True(host.Controller.Panda.TouchInput!.InputEnabled, "a new player can play: the panda listens to taps");
+        Assert.NotNull(host.Controller.UIController.Tutorial);
         Assert.False(host.HasTappable("StartButton"));
     }
 
