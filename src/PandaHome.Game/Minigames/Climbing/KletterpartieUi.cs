@@ -1,40 +1,8 @@
-using PandaHome.Engine;
 using PandaHome.Game.Minigames.Framework;
 
 namespace PandaHome.Game.Minigames.Climbing;
 
 /// <summary>The climb's panel: the points at the top, and the cheer with the score at the end.</summary>
-public sealed class KletterpartieUi : BaseMinigameUi
+public sealed class KletterpartieUi : ScoreGameUi
 {
-    public const string FINISH_TRIGGER = "MinigameFinish";
-
-    internal CanvasGroup? _background;
-    internal Text? _finishScore;
-
-    public int FinishShown { get; private set; }
-
-    public override void UpdateGameUi(GameStates nState)
-    {
-        if (nState == GameStates.finish)
-        {
-            FinishShown++;
-            PlayGameoverSound();
-        }
-        if (nState == GameStates.start && _background is not null)
-        {
-            _background.Alpha = 0f;
-        }
-        base.UpdateGameUi(nState);
-    }
-
-    public override void SetScore(int score)
-    {
-        base.SetScore(score);
-        if (_finishScore is not null && score >= 0)
-        {
-            _finishScore.Content = _score?.Content ?? "";
-        }
-    }
-
-    public void EndMinigame() => _controller?.Quit();
 }

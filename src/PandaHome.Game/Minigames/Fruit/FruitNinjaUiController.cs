@@ -6,9 +6,8 @@ using PandaHome.Game.Minigames.Framework;
 namespace PandaHome.Game.Minigames.Fruit;
 
 /// <summary>The fruit game's panel: the points, the three miss crosses (blue while free, red once used), the combo pop and the end screen.</summary>
-public sealed class FruitNinjaUiController : BaseMinigameUi
+public sealed class FruitNinjaUiController : ScoreGameUi
 {
-    public const string FINISH_TRIGGER = "MinigameFinish";
     public const string COMBO_TRIGGER = "PlayComboTween";
 
     /// <summary>"+3" up to "+20", made once: a combo never builds a string in play.</summary>
@@ -16,28 +15,10 @@ public sealed class FruitNinjaUiController : BaseMinigameUi
 
     internal Text? _comboText;
     internal ComboPop? _comboAnimatior;
-    internal CanvasGroup? _background;
     internal GameObject[] _blueXs = Array.Empty<GameObject>();
     internal GameObject[] _redXs = Array.Empty<GameObject>();
-    internal Text? _finishScore;
-
-    public int FinishShown { get; private set; }
 
     public string ComboText => _comboText?.Content ?? "";
-
-    public override void UpdateGameUi(GameStates nState)
-    {
-        if (nState == GameStates.finish)
-        {
-            FinishShown++;
-            PlayGameoverSound();
-        }
-        if (nState == GameStates.start && _background is not null)
-        {
-            _background.Alpha = 0f;
-        }
-        base.UpdateGameUi(nState);
-    }
 
     public void FruitMissed(int missed)
     {
@@ -66,18 +47,6 @@ public sealed class FruitNinjaUiController : BaseMinigameUi
             _comboText.Content = comboLength < s_comboTexts.Length ? s_comboTexts[comboLength] : "+" + comboLength.ToString(CultureInfo.InvariantCulture);
         }
     }
-
-    public override void SetScore(int score)
-    {
-        base.SetScore(score);
-        if (_finishScore is not null && score >= 0)
-        {
-            _finishScore.Content = score.ToString(CultureInfo.InvariantCulture);
-        }
-    }
-
-    /// <summary>Asks the game to quit.</summary>
-    public void EndMinigame() => _controller?.Quit();
 
     private static string[] BuildComboTexts(int count)
     {
