@@ -13,6 +13,9 @@ namespace PandaHome.Game.CameraControl;
 public sealed class CameraScrollBehaviour : Component
 {
     public const float TUTORIAL_SCROLL_X = 0.8f;
+    /// <summary>The scroll range: at either end the outermost stand stands whole on a 16:9 screen.</summary>
+    public const float MIN_X = -5.5f;
+    public const float MAX_X = 6f;
     /// <summary>World units per second that a held arrow key scrolls.</summary>
     public const float KEY_SCROLL_SPEED = 9f;
     /// <summary>World units per notch of the mouse wheel.</summary>
@@ -21,8 +24,8 @@ public sealed class CameraScrollBehaviour : Component
     public bool IgnoreGuiFingers = true;
     public float Distance = 1f;
     public float Dampening = 8f;
-    public float leftX = 6f;
-    public float rightX = -5.5f;
+    public float leftX = MAX_X;
+    public float rightX = MIN_X;
     public int IgnoreLayerMask = ~(1 << 2);
     public Vector3 initPosition;
     public bool blockScrolling = true;

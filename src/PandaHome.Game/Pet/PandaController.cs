@@ -32,6 +32,7 @@ public sealed class PandaController : Component
     private PandaTouchInput? _input;
     private PandaSkin? _pandaSkin;
     private PandaPoser? _poser;
+    private PandaRefusal? _refusal;
     private IPetAudio? _audio;
 
     /// <summary>Name of the animation state a state behaviour reported last.</summary>
@@ -63,6 +64,9 @@ public sealed class PandaController : Component
     public PandaSkin? Skin => _pandaSkin;
 
     public PandaBubble? Bubble => _pandaBubble;
+
+    /// <summary>The head shake of a refusal.</summary>
+    public PandaRefusal? Refusal => _refusal;
 
     public PandaHearts? Hearts => _hearts;
 
@@ -100,6 +104,7 @@ public sealed class PandaController : Component
         _input = GetComponent<PandaTouchInput>();
         _pandaSkin = GetComponent<PandaSkin>();
         _poser = GetComponent<PandaPoser>();
+        _refusal = GetComponent<PandaRefusal>();
     }
 
     /// <summary>Fades the head's look at the camera in or out, or switches it at once.</summary>
@@ -158,6 +163,8 @@ public sealed class PandaController : Component
         {
             _lookAt.LookUpdate();
         }
+        // After the look-at, which sets the head's turn outright.
+        _refusal?.ApplyShake();
     }
 }
 

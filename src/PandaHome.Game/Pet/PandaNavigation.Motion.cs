@@ -43,6 +43,7 @@ public sealed partial class PandaNavigation
             SetAnimatorParameter(true, true);
             if (_agent is not null)
             {
+                _agent.Speed = GaitSpeed(_agent.RemainingDistance);
                 Transform.Position = _agent.NextPosition;
             }
             RotateObject();
@@ -138,26 +139,41 @@ public sealed partial class PandaNavigation
         }
     }
 
+    /// <summary>
+    /// Glides the camera toward a point a little ahead of the panda on its way, never faster than
+    /// <see cref="CAMERA_MAX_SPEED"/>, so a walk that starts with the camera scrolled far away eases over
+    /// instead of jumping back.
+    /// </summary>
     private void CameraDamp()
     {
         if (PandaController.InTutorial || Camera.Main is not { } camera)
         {
             return;
         }
-        float factor;
-        if (currentLerpTime > lerpTime)
-        {
-            currentLerpTime = lerpTime;
-            factor = 1f;
-        }
-        else
-        {
-            currentLerpTime += Time.DeltaTime;
-            factor = Math.Clamp(currentLerpTime / lerpTime, 0f, 1f);
-        }
         var cameraTransform = camera.Transform;
         var p = cameraTransform.Position;
-        float targetX = Math.Clamp(_agent?.NextPosition.X ?? Transform.Position.X, CAMERA_MIN_X, CAMERA_MAX_X);
-        cameraTransform.Position = new Vector3(MathUtil.Lerp(p.X, targetX, factor), p.Y, p.Z);
+        float x = CameraGlideStep(p.X, CameraGoalX(), Time.DeltaTime);
+        cameraTransform.Position = new Vector3(x, p.Y, p.Z);
     }
+
+    /// <summary>Where the camera heads: the panda, led by up to <see cref="CAMERA_LEAD"/> toward the walk's end, within the scroll bounds.</summary>
+    private float CameraGoalX()
+    {
+        float panda = _agent?.NextPosition.X ?? Transform.Position.X;
+        float end = _agentTarget?.Position.X ?? panda;
+        float goal = panda + Math.Clamp(end - panda, -CAMERA_LEAD, CAMERA_LEAD);
+        var (max, min) = _cameraScrollBehaviour?.CameraBounds ?? (CAMERA_MAX_X, CAMERA_MIN_X);
+        return Math.Clamp(goal, min, max);
+    }
+
+    /// <summary>One frame of the glide: eased toward <paramref name="goal"/>, at most <see cref="CAMERA_MAX_SPEED"/> a second.</summary>
+    public static float CameraGlideStep(float x, float goal, float deltaTime)
+    {
+        float eased = (goal - x) * (1f - MathF.Exp(-CAMERA_EASE * deltaTime));
+        float limit = CAMERA_MAX_SPEED * deltaTime;
+        return x + Math.Clamp(eased, -limit, limit);
+    }
+
+    /// <summary>The agent's speed for the way still to go: a trot while far, a brisk walk near the end.</summary>
+    public static float GaitSpeed(float remaining) => remaining > TROT_DISTANCE ? TROT_SPEED : WALK_SPEED;
 }

@@ -24,8 +24,7 @@ public static class MainGameScene
     public static readonly Vector3 CAMERA_POSITION = new(0f, 2.3f, -8.6f);
     public static readonly Vector3 CAMERA_EULER = new(8f, 0f, 0f);
     public const float CAMERA_FOV = 40f;
-    public const float PANDA_WALK_SPEED = 2.3f;
-    public const float PANDA_ACCELERATION = 7f;
+    public const float PANDA_ACCELERATION = 9f;
     public const float PANDA_RADIUS = 0.4f;
     public const string TAP_EFFECT_TEMPLATE = "Prefabs/Effects/PandaTap";
     public const float INTRO_SECONDS = 1.6f;
@@ -127,7 +126,7 @@ public static class MainGameScene
         var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(needTriggers) });
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.55f, Height = 1.75f });
         root.AddComponent(new ScriptVisible());
-        root.AddComponent(new NavMeshAgent { Speed = PANDA_WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
+        root.AddComponent(new NavMeshAgent { Speed = PandaNavigation.WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
         var poser = root.AddComponent(new PandaPoser { DrivenExternally = true });
         poser.SetRig(rig);
 
@@ -158,6 +157,7 @@ public static class MainGameScene
             _restYaw = HomeWorld.FACE_CAMERA,
         });
         root.AddComponent(new PandaLookAt { _bone = rig.Bone(PandaRig.HEAD) });
+        root.AddComponent(new PandaRefusal { _head = rig.Bone(PandaRig.HEAD), _chest = rig.Bone(PandaRig.CHEST) });
         root.AddComponent(new PandaIdleWaitAnimation());
         root.AddComponent(new PandaSkin { _rig = rig, _skinTextures = catalogue.Skins.DressUpSkinAssets.Select(s => s.Texture).ToList() });
         var tapEffect = Templates.GetOrRegister(TAP_EFFECT_TEMPLATE, SparkleBurst.Create);
