@@ -11,7 +11,8 @@ public sealed partial class PandaNavigation
     {
         NavigationUpdate();
         AgentUpdate();
-        if (_isMoving)
+        // The glide goes on a moment after the panda stops, until the camera has settled on it.
+        if (_isMoving || (_cameraSettling && PandaController.InGameState))
         {
             CameraFollow();
         }
@@ -131,6 +132,7 @@ public sealed partial class PandaNavigation
         if (_cameraScrollBehaviour is { IsScrolling: true })
         {
             _blockCameraMovment = true;
+            _cameraSettling = false;
             return;
         }
         if (!_blockCameraMovment)
@@ -152,7 +154,13 @@ public sealed partial class PandaNavigation
         }
         var cameraTransform = camera.Transform;
         var p = cameraTransform.Position;
-        float x = CameraGlideStep(p.X, CameraGoalX(), Time.DeltaTime);
+        float goal = CameraGoalX();
+        float x = CameraGlideStep(p.X, goal, Time.DeltaTime);
+        if (!_isMoving && MathF.Abs(goal - x) < CAMERA_SETTLED)
+        {
+            x = goal;
+            _cameraSettling = false;
+        }
         cameraTransform.Position = new Vector3(x, p.Y, p.Z);
     }
 

@@ -29,6 +29,7 @@ public sealed partial class PandaNavigation : Component
     /// <summary>The camera's glide: how quickly it eases toward its goal, and its top speed in units a second.</summary>
     public const float CAMERA_EASE = 3.5f;
     public const float CAMERA_MAX_SPEED = 7f;
+    private const float CAMERA_SETTLED = 0.005f;
     /// <summary>The brisk walk, and the trot while more than <see cref="TROT_DISTANCE"/> of the way is left.</summary>
     public const float WALK_SPEED = 3.2f;
     public const float TROT_SPEED = 5.6f;
@@ -50,6 +51,7 @@ public sealed partial class PandaNavigation : Component
     private PandaController _pandaController = null!;
     private NavMeshAgent? _agent;
     private bool _blockCameraMovment;
+    private bool _cameraSettling;
     private bool _isMoving;
     private float _speed;
     private float _direction;
@@ -248,6 +250,7 @@ public sealed partial class PandaNavigation : Component
             _agent.Speed = GaitSpeed(_agent.RemainingDistance);
         }
         _blockCameraMovment = false;
+        _cameraSettling = true;
         _pandaController.Bubble?.HideBubble();
         PlayMovmentSound();
         if (_agent is not null && !_agent.HasPath && !_isMoving)

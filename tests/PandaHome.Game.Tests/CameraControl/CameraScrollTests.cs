@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Scenes;
 using PandaHome.Game.CameraControl;
 using PandaHome.Game.Core;
 using PandaHome.Game.Tests.Pet;
@@ -118,14 +119,18 @@ public sealed class CameraScrollTests
     public void TheCameraFollowsTheWalkingPandaWithinItsBounds()
     {
         using var host = PetHost.Home();
+        var (max, _) = CameraTransform.GameObject.GetComponent<CameraScrollBehaviour>()!.CameraBounds;
         host.TapGround(4f, 0f);
         host.ScrollCameraTo(0f);
         host.RunUntilArrived();
+        // The glide settles on the panda just after it stops.
+        host.StepSeconds(1.5);
         Assert.Equal(4f, CameraTransform.Position.X, 2);
 
-        host.TapGround(11f, 0f);
+        host.TapGround(HomeWorld.WALK_MAX_X, 0f);
         host.RunUntilArrived();
-        Assert.Equal(6f, CameraTransform.Position.X, 3);
+        host.StepSeconds(1.5);
+        Assert.Equal(max, CameraTransform.Position.X, 3);
     }
 
     [Fact]

@@ -122,15 +122,24 @@ public sealed class PandaNavigationTests
     }
 
     [Fact]
-    public void TheSameElementTappedAgainWhileThePandaStandsThereCountsAsAnArrival()
+    public void AStandTheNeedsStopOnTheWayIsLetGoOnArrivalAndATapThereAgainIsRefusedAtOnce()
     {
-        // Too hungry for a fun game: the element is let go on arrival and the panda stays in the garden.
-        using var host = PetHost.Home(needs: d => d.SetAttributeValue(AttributeType.Essen, 50));
+        using var host = PetHost.Home();
         host.TapElement(8);
-        host.RunUntilArrived();
+        host.RunUntil(() => host.Navigator().IsMoving, 120);
+        // Hungry on the way: too hungry for a fun game by the time the panda gets there.
+        host.Controller.PlayerData.SetAttributeValue(AttributeType.Essen, 50);
+        int refusals = PandaRefusal.Count;
+        host.RunUntil(() => !host.Navigator().IsMoving, 1200);
+        Assert.Equal(1, Arrivals(host, 8));
+        Assert.Equal(refusals + 1, PandaRefusal.Count);
+        Assert.Null(host.Controller.MiniGameManager.CurrentInterActiveElement);
+
         host.TapElement(8);
-        Assert.Equal(2, Arrivals(host, 8));
-        Assert.False(host.Navigator().IsMoving);
+        host.Step(3);
+        Assert.Equal(1, Arrivals(host, 8));
+        Assert.Equal(refusals + 2, PandaRefusal.Count);
+        Assert.False(host.Navigator().IsMoving || host.Navigator().IsWaitingToWalk);
     }
 
     [Fact]
