@@ -22,11 +22,6 @@ public sealed class PandaBubble : Component, IDrawableOverlay
     private const float POP_SECONDS = 0.35f;
     // Where the puffs of the bubble lead to: just above the panda's head.
     private const float HEAD_TOP = 1.75f;
-    // The HUD's bands at the screen's edges, in reference units: the badge, needs board and counters
-    // along the top, the "?", options and photo buttons down the right. The bubble keeps out of them.
-    public const float HUD_TOP = 262f;
-    public const float HUD_RIGHT = 205f;
-    public const float EDGE_MARGIN = 16f;
 
     // The order in which unmet needs win the bubble, with the value below which each is unmet.
     private static readonly (AttributeType Need, int Below)[] NEED_ORDER =
@@ -179,18 +174,6 @@ public sealed class PandaBubble : Component, IDrawableOverlay
 
     int IDrawableOverlay.OverlayOrder => 10;
 
-    /// <summary>
-    /// The part of a <paramref name="width"/> x <paramref name="height"/> screen where the bubble may
-    /// sit: inside the edges and clear of the HUD's top band and right-hand column.
-    /// </summary>
-    public static RectF FreeArea(int width, int height)
-    {
-        float s = Canvas.ScaleFor(width, height);
-        float left = EDGE_MARGIN * s;
-        float top = HUD_TOP * s;
-        return new RectF(left, top, MathF.Max(0f, width - HUD_RIGHT * s - left), MathF.Max(0f, height - EDGE_MARGIN * s - top));
-    }
-
     /// <summary>Moves a circle into <paramref name="area"/>; a circle larger than the area is centred in it.</summary>
     public static Vector2 ClampInto(Vector2 center, float radius, RectF area)
     {
@@ -227,7 +210,7 @@ public sealed class PandaBubble : Component, IDrawableOverlay
         }
         // The rim and the pulse reach beyond the radius; the whole of it stays in the free area.
         float outer = radius * RIM_SCALE;
-        center = ClampInto(new Vector2(screen.X, screen.Y), outer, FreeArea(Screen.Width, Screen.Height));
+        center = ClampInto(new Vector2(screen.X, screen.Y), outer, HudMargins.FreeArea(Screen.Width, Screen.Height));
         return true;
     }
 

@@ -53,7 +53,7 @@ public static class MainGameScene
         cameraGo.Transform.Position = CAMERA_POSITION;
         cameraGo.Transform.EulerAngles = CAMERA_EULER;
         cameraGo.AddComponent(new Camera { FieldOfView = CAMERA_FOV, Background = HomeWorld.SKY, NearClip = 0.1f, FarClip = 200f });
-        cameraGo.AddComponent(new CameraScrollBehaviour { Distance = -CAMERA_POSITION.Z });
+        var scroll = cameraGo.AddComponent(new CameraScrollBehaviour { Distance = -CAMERA_POSITION.Z });
 
         var ground = new GameObject("Ground") { Layer = GROUND_LAYER };
         ground.Transform.Position = new Vector3(0f, -0.5f, 6f);
@@ -64,6 +64,7 @@ public static class MainGameScene
         var environment = new GameObject("Environment");
         var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
         var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
+        scroll.KeepReachable = HomeWorld.TapBoxCorners(elements);
         yield return null;
 
         var bubbleInfo = BubbleInfo.Build(null);
