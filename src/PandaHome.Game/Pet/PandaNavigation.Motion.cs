@@ -156,7 +156,8 @@ public sealed partial class PandaNavigation
         var p = cameraTransform.Position;
         float goal = CameraGoalX();
         float x = CameraGlideStep(p.X, goal, Time.DeltaTime);
-        if (!_isMoving && MathF.Abs(goal - x) < CAMERA_SETTLED)
+        // Settled only once the walk is over (the marker goes at the arrival), not while it is about to start.
+        if (!_isMoving && _agentTarget is not { GameObject.ActiveSelf: true } && MathF.Abs(goal - x) < CAMERA_SETTLED)
         {
             x = goal;
             _cameraSettling = false;
@@ -164,22 +165,35 @@ public sealed partial class PandaNavigation
         cameraTransform.Position = new Vector3(x, p.Y, p.Z);
     }
 
-    /// <summary>Where the camera heads: the panda, led by up to <see cref="CAMERA_LEAD"/> toward the walk's end, within the scroll bounds.</summary>
+    /// <summary>Where the camera heads this frame, within the scroll bounds.</summary>
     private float CameraGoalX()
     {
         float panda = _agent?.NextPosition.X ?? Transform.Position.X;
         float end = _agentTarget?.Position.X ?? panda;
-        float goal = panda + Math.Clamp(end - panda, -CAMERA_LEAD, CAMERA_LEAD);
         var (max, min) = _cameraScrollBehaviour?.CameraBounds ?? (CAMERA_MAX_X, CAMERA_MIN_X);
-        return Math.Clamp(goal, min, max);
+        return Math.Clamp(CameraGoal(Camera.Main?.Transform.Position.X ?? panda, panda, end), min, max);
     }
 
-    /// <summary>One frame of the glide: eased toward <paramref name="goal"/>, at most <see cref="CAMERA_MAX_SPEED"/> a second.</summary>
+    /// <summary>
+    /// The camera leads the panda by up to <see cref="CAMERA_LEAD"/> toward the walk's end. A camera
+    /// already scrolled out toward the end waits there for the panda to come, rather than going back for it.
+    /// </summary>
+    public static float CameraGoal(float camera, float panda, float end)
+    {
+        float goal = Math.Clamp(end, panda - CAMERA_LEAD, panda + CAMERA_LEAD);
+        float way = MathF.Sign(end - panda);
+        bool ahead = way != 0f && MathF.Sign(camera - panda) == way;
+        return ahead && (goal - camera) * way < 0f ? camera : goal;
+    }
+
+    /// <summary>One frame of the glide: eased toward <paramref name="goal"/>, at most <see cref="CAMERA_MAX_SPEED"/> and at least <see cref="CAMERA_MIN_SPEED"/> a second.</summary>
     public static float CameraGlideStep(float x, float goal, float deltaTime)
     {
-        float eased = (goal - x) * (1f - MathF.Exp(-CAMERA_EASE * deltaTime));
-        float limit = CAMERA_MAX_SPEED * deltaTime;
-        return x + Math.Clamp(eased, -limit, limit);
+        float left = goal - x;
+        float eased = MathF.Abs(left) * (1f - MathF.Exp(-CAMERA_EASE * deltaTime));
+        // A crawl at the end, so the ease arrives instead of creeping closer for ever.
+        float step = MathF.Min(MathF.Abs(left), MathF.Max(eased, CAMERA_MIN_SPEED * deltaTime));
+        return x + MathF.Sign(left) * MathF.Min(step, CAMERA_MAX_SPEED * deltaTime);
     }
 
     /// <summary>The agent's speed for the way still to go: a trot while far, a brisk walk near the end.</summary>

@@ -25,10 +25,11 @@ public sealed partial class PandaNavigation : Component
     public const float CAMERA_MIN_X = CameraScrollBehaviour.MIN_X;
     public const float CAMERA_MAX_X = CameraScrollBehaviour.MAX_X;
     /// <summary>How far ahead of the walking panda, toward its goal, the camera looks.</summary>
-    public const float CAMERA_LEAD = 2.5f;
+    public const float CAMERA_LEAD = 3.5f;
     /// <summary>The camera's glide: how quickly it eases toward its goal, and its top speed in units a second.</summary>
     public const float CAMERA_EASE = 3.5f;
     public const float CAMERA_MAX_SPEED = 7f;
+    public const float CAMERA_MIN_SPEED = 0.4f;
     private const float CAMERA_SETTLED = 0.005f;
     /// <summary>The brisk walk, and the trot while more than <see cref="TROT_DISTANCE"/> of the way is left.</summary>
     public const float WALK_SPEED = 3.2f;

@@ -86,7 +86,8 @@ public sealed class PandaNavigationTests
     {
         using var host = PetHost.Home();
         host.PlayState("Snuffle");
-        host.TapGround(-3f, 0.5f);
+        // A spot of bare lawn, away from the coins' spawn points (a coin catches its own tap).
+        host.TapGround(-2.2f, 0.6f);
         Assert.True(host.Navigator().IsWaitingToWalk);
         Assert.True(GameObject.Find("AgentTarget") is { ActiveSelf: true }, "the marker shows at once");
         Assert.False(host.Navigator().Agent!.HasPath);
@@ -97,7 +98,7 @@ public sealed class PandaNavigationTests
         double waited = host.Runtime.FrameTime.GameTime - idleAt;
         Assert.InRange(waited, PandaNavigation.DEFERRED_START_DELAY - 0.001, PandaNavigation.DEFERRED_START_DELAY + 0.05);
         host.RunUntilArrived();
-        Assert.InRange(PetHost.HorizontalDistance(host.Panda().Transform.Position, new Vector3(-3f, 0f, 0.5f)), 0f, 0.01f);
+        Assert.InRange(PetHost.HorizontalDistance(host.Panda().Transform.Position, new Vector3(-2.2f, 0f, 0.6f)), 0f, 0.01f);
     }
 
     [Fact]

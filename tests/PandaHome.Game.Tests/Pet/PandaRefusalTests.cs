@@ -13,7 +13,7 @@ namespace PandaHome.Game.Tests.Pet;
 
 public class PandaRefusalTests
 {
-    /// <summary>Taps the middle of a stand's tap box where the camera sees it.</summary>
+    /// <summary>Taps the upper middle of a stand's tap box, above the panda's head, where the camera sees it.</summary>
     internal static void TapStand(GameHost host, int elementIndex)
     {
         var element = host.Controller.MiniGameManager.InterActiveElements[elementIndex - 1]!;
@@ -22,7 +22,7 @@ public class PandaRefusalTests
         var (max, min) = camera.GetComponent<PandaHome.Game.CameraControl.CameraScrollBehaviour>()!.CameraBounds;
         camera.Transform.Position = new Vector3(Math.Clamp(element.Transform.Position.X, min, max), p.Y, p.Z);
         var box = element.GetComponent<BoxCollider>()!;
-        var screen = camera.WorldToScreenPoint(element.Transform.TransformPoint(box.Center));
+        var screen = camera.WorldToScreenPoint(element.Transform.TransformPoint(box.Center + new Vector3(0f, box.Size.Y * 0.4f, 0f)));
         host.TapScreen(new Vector2(screen.X, screen.Y));
     }
 
