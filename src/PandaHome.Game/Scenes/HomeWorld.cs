@@ -71,7 +71,7 @@ public static class HomeWorld
         (ElementStands.MEMORY, 1.4f, false, 0.9f),
         (ElementStands.SUDOKU, -0.35f, false, 0.85f),
         (ElementStands.DRESS_UP, -2.05f, true, 0.75f),
-        (ElementStands.BATH, -4.05f, false, 1.0f),
+        (ElementStands.BATH, -4.05f, false, 0.73f),
         (ElementStands.FLIGHT, -6.1f, true, 0f),
         (ElementStands.FLEA_HUNT, -7.7f, false, 0.8f),
         (ElementStands.HIDE_AND_SEEK, -9.8f, true, 0.9f),
