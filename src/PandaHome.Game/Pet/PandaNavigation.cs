@@ -33,7 +33,7 @@ public sealed partial class PandaNavigation : Component
     private const float CAMERA_SETTLED = 0.005f;
     /// <summary>The brisk walk, and the trot while more than <see cref="TROT_DISTANCE"/> of the way is left.</summary>
     public const float WALK_SPEED = 3.2f;
-    public const float TROT_SPEED = 5.6f;
+    public const float TROT_SPEED = 6.2f;
     public const float TROT_DISTANCE = 3f;
     public const int SOUND_UI_WALK = 7;
     public const int SOUND_STEP_SOFT = 0;
