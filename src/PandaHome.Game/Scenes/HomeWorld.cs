@@ -33,9 +33,9 @@ public static class HomeWorld
     private static readonly Color SUN = new(255, 220, 110);
     private static readonly Color[] FLOWERS = { new(255, 143, 177), new(255, 213, 79), new(179, 157, 219), new(255, 171, 145), new(129, 212, 250) };
 
-    // The lawn band the panda's centre may walk on.
-    public const float WALK_MIN_X = -15.3f;
-    public const float WALK_MAX_X = 15.1f;
+    // The lawn band the panda's centre may walk on: at the scroll's ends the panda stays whole in view, left of the HUD's buttons.
+    public const float WALK_MIN_X = -14.1f;
+    public const float WALK_MAX_X = 13.5f;
     public const float WALK_MIN_Z = -1.7f;
     public const float WALK_MAX_Z = 1.45f;
     public static readonly Vector2 POND_CENTER = new(-6.3f, -0.95f);
@@ -62,7 +62,7 @@ public static class HomeWorld
     public static readonly (int Index, float X, bool Back, float GoalSide)[] STANDS =
     {
         // Side by side with a little air between their tap boxes, so no stand's box reaches over another's.
-        (ElementStands.MAILBOX, 14.8f, false, -0.85f),
+        (ElementStands.MAILBOX, 14.8f, false, -1.05f),
         (ElementStands.SHOP, 12.8f, true, 0f),
         (ElementStands.FRUIT, 10.5f, false, 0.85f),
         (ElementStands.CLIMBING, 8.55f, true, 0.6f),
@@ -76,7 +76,7 @@ public static class HomeWorld
         (ElementStands.FLEA_HUNT, -7.7f, false, 0.8f),
         (ElementStands.HIDE_AND_SEEK, -9.8f, true, 0.9f),
         (ElementStands.TREASURE, -12.15f, false, 0.9f),
-        (ElementStands.REST_CAVE, -14.8f, true, 0.3f),
+        (ElementStands.REST_CAVE, -14.8f, true, 0.6f),
     };
 
     public const int ELEMENT_COUNT = 17;
