@@ -242,14 +242,19 @@ public static class HudBuilder
         var button = go.AddComponent(new Button { TargetGraphic = face });
         button.OnClick.Subscribe(button, OpenBackpack);
         AddBump(go);
-        BuildBoosterShopButton(part.Transform);
+        BuildBoosterShopButton(parent);
         return RectTransform.GetOrAdd(go);
     }
 
-    /// <summary>Beside the backpack: the shop's small layout with the boosters and special items.</summary>
+    /// <summary>
+    /// Beside the backpack: the shop's small layout with the boosters and special items. It is a part of its
+    /// own, out while the shop is open (the backpack stays there, as bought items fly to it).
+    /// </summary>
     private static void BuildBoosterShopButton(Transform parent)
     {
-        var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, parent, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
+        var part = UiKit.Group("BoosterShopPart", parent);
+        Part(part, new Vector2(0f, 320f), HudSlides.STANDARD);
+        var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, part.Transform, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
         UiKit.Box("Picture", button.Transform, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(84f, 84f))
             .AddComponent(new UiPicture { Picture = "item_booster_partyhat" });
         var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), UiKit.GREEN, 23f, raycast: false);

@@ -185,13 +185,15 @@ public static class MiniGamePanelsBuilder
         var current = ScoreBox("ScoreCurrent", card.Transform, new Vector2(100f, 180f), new Vector2(580f, 220f), 110f, out var actualLabel, out var currentScore);
         var best = ScoreBox("ScoreBest", card.Transform, new Vector2(100f, 420f), new Vector2(580f, 180f), 80f, out var bestLabel, out var highScore);
         UiKit.Icon("BestStar", best.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 90f);
-        var newRecord = UiKit.Panel("NewRecord", current.Transform, UiKit.TOP_RIGHT, new Vector2(40f, -30f), new Vector2(250f, 76f), UiKit.ORANGE, 38f, raycast: false);
+        // On the box's top edge, left of the path the coins take to their counter.
+        var newRecord = UiKit.Panel("NewRecord", current.Transform, UiKit.TOP_RIGHT, new Vector2(-84f, -30f), new Vector2(250f, 76f), UiKit.ORANGE, 38f, raycast: false);
         newRecord.OutlineColor = Color.White;
         newRecord.OutlineWidth = 5f;
         newRecord.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         Localized(UiKit.Label("NewRecordLabel", newRecord.Transform, "", 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true), "mg_new_record");
         newRecord.GameObject.SetActive(false);
-        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(330f, 270f), new Vector2(90f, 90f));
+        // The flights start at the score box's right edge, beside its number, and go straight to the counters.
+        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(615f, 300f), new Vector2(90f, 90f));
 
         // The right column: the counters the rewards fly to.
         var column = UiKit.Box("Rewards", card.Transform, UiKit.TOP_RIGHT, new Vector2(-90f, 180f), new Vector2(620f, 440f));
