@@ -13,6 +13,9 @@ namespace PandaHome.Game.Scenes;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The "+" badges: a deeper green than the buttons', so the white "+" stands out on it.</summary>
+    private static readonly Color PLUS_GREEN = new(30, 128, 52);
+
     public const string BOOSTER_ITEM_TEMPLATE = "Prefabs/UI/BoosterItem";
     public const float BAR_WIDTH = 104f;
     public const float BAR_HEIGHT = 214f;
@@ -134,7 +137,7 @@ public static class HudBuilder
         var icon = iconGo.AddComponent(new UiPicture { Picture = picture });
         AddBump(iconGo);
         var value = UiKit.Label(name + "Value", pill.Transform, "0", 56f, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
-        var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), UiKit.GREEN, 24f, raycast: false);
+        var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), PLUS_GREEN, 24f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label(name + "PlusLabel", plus.Transform, "+", 44f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(48f, 48f));
@@ -257,7 +260,7 @@ public static class HudBuilder
         var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, part.Transform, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
         UiKit.Box("Picture", button.Transform, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(84f, 84f))
             .AddComponent(new UiPicture { Picture = "item_booster_partyhat" });
-        var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), UiKit.GREEN, 23f, raycast: false);
+        var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), PLUS_GREEN, 23f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label("PlusLabel", plus.Transform, "+", 40f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(46f, 46f), outline: true);

@@ -31,7 +31,8 @@ public static class MiniGamePanelsBuilder
     private static readonly Color RIBBON_FINISH = new(255, 128, 170);
     private static readonly Color SOFT = new(255, 240, 222);
     private static readonly Color SOFT_EDGE = new(240, 210, 170);
-    private static readonly Color GAIN = new(70, 170, 70);
+    /// <summary>Dark enough to read on the pale rows.</summary>
+    private static readonly Color GAIN = new(34, 120, 46);
     private static readonly Color XP_BACK = new(70, 52, 40, 90);
     private static readonly Color XP_FILL = new(255, 176, 46);
     private static readonly Color TUBE_BACK = new(255, 255, 255, 230);

@@ -49,8 +49,12 @@ public sealed class PanelTab : Component
         if (_tabBackground is not null)
         {
             _tabBackground.Tint = _active ? ACTIVE_COLOR : INACTIVE_COLOR;
-            float scale = _active ? ACTIVE_SCALE : 1f;
-            _tabBackground.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            // A tab tinting its face (not its clear hit area) shows its choice by size too.
+            if (_tabBackground.GameObject != GameObject)
+            {
+                float scale = _active ? ACTIVE_SCALE : 1f;
+                _tabBackground.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            }
         }
     }
 }
