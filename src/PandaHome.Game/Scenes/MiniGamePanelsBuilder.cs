@@ -104,10 +104,14 @@ public static class MiniGamePanelsBuilder
         var rewards = UiKit.Panel("StartRewards", card.Transform, UiKit.TOP_LEFT, new Vector2(510f, 430f), new Vector2(680f, 110f), SOFT, 55f, raycast: false);
         rewards.OutlineColor = SOFT_EDGE;
         rewards.OutlineWidth = 4f;
-        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, "", 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
-        Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), 80f);
-        var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-145f, 0f), 80f);
-        Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), 80f);
+        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, "", 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(236f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
+        // Each reward is its picture with its number ("+50", or "x3" a point), read without reading.
+        var coinIcon = Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-330f, -6f), 72f);
+        var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-190f, -6f), 72f);
+        var starIcon = Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-50f, -6f), 72f);
+        var coinValue = RewardNumber("StartRewardCoinValue", coinIcon.Transform);
+        var needValue = RewardNumber("StartRewardNeedValue", needIcon.Transform);
+        var starValue = RewardNumber("StartRewardStarValue", starIcon.Transform);
 
         var (play, startButton) = StartButton(card.Transform);
         var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(-30f, 30f), 110f, UiKit.PINK);
@@ -123,6 +127,7 @@ public static class MiniGamePanelsBuilder
             _unlockLevelText = levelText,
             _unlockCurrencyIcon = startButton._locked?.GetComponentInChildren<UiPicture>(),
             _needIcon = needIcon,
+            _rewardValues = new[] { coinValue, needValue, starValue },
             _closeButton = close.GameObject,
         });
         panel.SetActive(false);
@@ -283,6 +288,14 @@ public static class MiniGamePanelsBuilder
         row.OutlineColor = SOFT_EDGE;
         row.OutlineWidth = 4f;
         return row.GameObject;
+    }
+
+    /// <summary>A reward's number on the lower right of its picture, outlined so it reads over it.</summary>
+    private static Text RewardNumber(string name, Transform picture)
+    {
+        var label = UiKit.Label(name, picture, "", 38f, Color.White, UiKit.BOTTOM_RIGHT, new Vector2(58f, 12f), new Vector2(84f, 46f), TextAnchor.MiddleLeft, outline: true);
+        label.WordWrap = false;
+        return label;
     }
 
     private static Text Gain(string name, Transform parent, Vector2 position)
