@@ -126,7 +126,8 @@ public static class CurrencyShopBuilder
 
         var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
         UiKit.Icon("AmountCoin", amountRow.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
-        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
+        // Dark on the pale tile, without an outline: a thick outline swallowed the thin strokes of the "+".
+        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, UiKit.INK, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f));
         amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
         amount.OutlineWidth = 6f;
 

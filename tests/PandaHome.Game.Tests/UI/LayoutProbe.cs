@@ -115,10 +115,10 @@ internal sealed class LayoutProbe
     }
 
     /// <summary>True when the two are closer than <see cref="CLEARANCE"/>; <paramref name="common"/> is what they share with it.</summary>
-    public static bool Overlap(RectF a, RectF b, out RectF common)
+    public static bool Overlap(RectF a, RectF b, out RectF common, float clearance = CLEARANCE)
     {
-        a = a.Inflate(CLEARANCE / 2f);
-        b = b.Inflate(CLEARANCE / 2f);
+        a = a.Inflate(clearance / 2f);
+        b = b.Inflate(clearance / 2f);
         float x = MathF.Max(a.X, b.X);
         float y = MathF.Max(a.Y, b.Y);
         float w = MathF.Min(a.XMax, b.XMax) - x;

@@ -158,6 +158,51 @@ public sealed class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// An item fed in the backpack close-up: each "+N" lands on its own need, off the other needs' badges (its
+    /// box is larger than its text, so touching counts as clear).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void FedGainsLandOnTheirOwnNeed(int width, int height)
+    {
+        using var host = Home(width, height);
+        Open(host, "BackpackButton", 2.5);
+        var item = host.Controller.AssetData.InventoryData.FoodItems.First(i => i._effectList.Count >= 3);
+        host.Drop().AnimateBackpackAttributeItem(item);
+        var badges = host.Hud().GetComponentsInChildren<Image>().Where(i => i.GameObject.Name == "IconBadge").Select(i => i.GameObject).ToList();
+        var faults = new HashSet<string>();
+        int labelsSeen = 0;
+        for (double t = 0; t < 2.5; t += GameHost.FRAME * 2)
+        {
+            host.Step(2);
+            var probe = new LayoutProbe(host);
+            foreach (var flight in host.Drop().GameObject.GetComponentsInChildren<AnimatedElementBase>())
+            {
+                if (flight.HasLanded || !probe.IsSeen(flight.GameObject) || flight.GameObject.GetComponentInChildren<Text>() is not { } label)
+                {
+                    continue;
+                }
+                // Only the landing counts: on its way up from the panda a gain may pass the other badges.
+                var target = flight.DestinationRect is { } d ? LayoutProbe.Rect(d.GameObject) : default;
+                if (System.Numerics.Vector2.Distance(LayoutProbe.Rect(flight.GameObject).Center, target.Center) > target.Height)
+                {
+                    continue;
+                }
+                labelsSeen++;
+                foreach (var badge in badges)
+                {
+                    if (badge != flight.DestinationRect?.GameObject && LayoutProbe.Overlap(label.RectTransform.Rect, LayoutProbe.Rect(badge), out _, clearance: 0f))
+                    {
+                        faults.Add($"\"{label.Content}\" {Show(label.RectTransform.Rect)} for {flight.DestinationRect?.Transform.Parent?.GameObject.Name} sits on the badge of {badge.Transform.Parent?.GameObject.Name} {Show(LayoutProbe.Rect(badge))}");
+                    }
+                }
+            }
+        }
+        Assert.True(labelsSeen > 0, "no gain label was seen");
+        Assert.True(faults.Count == 0, $"{width}x{height}:\n" + string.Join("\n", faults));
+    }
+
     private static RectF? Find(GameHost host, LayoutProbe probe, string name) =>
         name == PANDA_HEAD ? LayoutProbe.PandaHead(host) : probe.Seen(name) is { } go ? LayoutProbe.Rect(go) : null;
 

@@ -13,7 +13,8 @@ public static class AnimatedElementCreator
     public const string FLYING_ITEM = "FlyingItem";
     public const string LABEL_TEMPLATE = "Prefabs/LabelItem";
     public const float WORLD_SIDE = 50f;
-    public static readonly Vector2 LABEL_POSITION = new(50f, 0f);
+    /// <summary>Above the flying picture: where it lands on a need's badge, its "+N" shows on that need's own bar, not on the next badge.</summary>
+    public static readonly Vector2 LABEL_POSITION = new(0f, -100f);
     public static readonly Vector2 LABEL_SIZE = new(50f, 50f);
 
     /// <summary>A flight of the kind its payload asks for (the base kind without one), transparent until it starts.</summary>
