@@ -12,7 +12,7 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("AppStart", 1000);
+        var canvas = UiKit.Canvas("AppStart", UiLayers.BOOT);
         // The backdrop is opaque: while the screen shows, the menu loading behind it is not drawn.
         canvas.GetComponent<Canvas>()!.Opaque = true;
         var group = canvas.AddComponent(new CanvasGroup { Alpha = 1f });

@@ -44,7 +44,7 @@ public static class HudBuilder
     public static Hud Build(Transform parent, GameCatalogue catalogue)
     {
         RegisterTemplates();
-        var canvas = UiKit.Canvas("GameCanvas", 10, parent);
+        var canvas = UiKit.Canvas("GameCanvas", UiLayers.HUD, parent);
         canvas.AddComponent(new Animator { Controller = HudSlides.CreateController() });
 
         var top = UiKit.Group("TopElements", canvas.Transform);

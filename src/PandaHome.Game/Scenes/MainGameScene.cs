@@ -191,7 +191,7 @@ public static class MainGameScene
         controller._popupCanvas = popups;
         controller._backgroundCanvas = background;
 
-        var drop = UiKit.Canvas("DropCanvas", 80, uiRoot.Transform);
+        var drop = UiKit.Canvas("DropCanvas", UiLayers.FLIGHTS, uiRoot.Transform);
         controller._dropCanvas = drop.AddComponent(new DropCanvas
         {
             _parentRect = RectTransform.GetOrAdd(drop),

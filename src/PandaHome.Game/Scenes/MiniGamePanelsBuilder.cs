@@ -15,7 +15,7 @@ namespace PandaHome.Game.Scenes;
 /// </summary>
 public static class MiniGamePanelsBuilder
 {
-    public const int SORTING_ORDER = 40;
+    public const int SORTING_ORDER = UiLayers.MINIGAME_PANELS;
     public const string PLAY_BUTTON = "MiniGamePlayButton";
     public const string CLOSE_BUTTON = "MiniGameCloseButton";
     public const string CONTINUE_BUTTON = "MiniGameContinueButton";
@@ -24,7 +24,7 @@ public static class MiniGamePanelsBuilder
     public const string LEADERBOARD_BUTTON = "MiniGameLeaderboardButton";
     public const string ACHIEVEMENTS_BUTTON = "MiniGameAchievementsButton";
     public const string HELP_BUTTON = "MinigameHelpButton";
-    public const int HELP_SORTING_ORDER = 12;
+    public const int HELP_SORTING_ORDER = UiLayers.HUD_HELP;
 
     private static readonly Color DIM = new(40, 30, 20, 120);
     private static readonly Color RIBBON_START = new(255, 150, 90);

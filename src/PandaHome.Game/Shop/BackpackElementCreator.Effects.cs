@@ -79,9 +79,24 @@ public static partial class BackpackElementCreator
             var clock = CreateEffectElement(container);
             bool forEver = timed == BoosterTimeType.ForEver;
             clock.SetLabel(forEver ? "" : GetBoosterHoursLabel(itemID), -1);
-            clock.SetIconSprite(forEver ? HudPictures.ENDLESS : HudPictures.CLOCK);
+            clock.SetIconSprite(forEver ? HudPictures.FOREVER : HudPictures.TIMER);
+        }
+        foreach (var chip in container.GameObject.GetComponentsInChildren<BackpackEffectItem>())
+        {
+            FitChip(chip);
         }
         layout.LayoutNow();
+    }
+
+    /// <summary>A chip with a picture and no number is a round badge with the picture in its middle.</summary>
+    private static void FitChip(BackpackEffectItem chip)
+    {
+        if (chip.GetText is not { } text || text.Content.Length > 0 || chip.HasWideIcon || chip.GetImage is not { } icon)
+        {
+            return;
+        }
+        RectTransform.GetOrAdd(chip.GameObject).SizeDelta = new Vector2(EFFECT_CHIP_HEIGHT, EFFECT_CHIP_HEIGHT);
+        RectTransform.GetOrAdd(icon.GameObject).Place(UiKit.CENTER, Vector2.Zero, new Vector2(EFFECT_ICON_SIZE + 6f, EFFECT_ICON_SIZE + 6f));
     }
 
     /// <summary>"+value" for an effect that adds, "x2" for one that multiplies, nothing for a need kept full.</summary>

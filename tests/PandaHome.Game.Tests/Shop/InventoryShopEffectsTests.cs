@@ -23,11 +23,11 @@ public class InventoryShopEffectsTests
         var cases = new (string Id, string[] Labels, string[] Icons)[]
         {
             // A need kept full for two hours: its picture, then the clock.
-            ("booster_1", new[] { "", "2 h" }, new[] { HudPictures.FUN, HudPictures.CLOCK }),
+            ("booster_1", new[] { "", "2 h" }, new[] { HudPictures.FUN, HudPictures.TIMER }),
             // Three times the stars for ever.
-            ("booster_7", new[] { "x3", "" }, new[] { HudPictures.XP, HudPictures.ENDLESS }),
+            ("booster_7", new[] { "x3", "" }, new[] { HudPictures.XP, HudPictures.FOREVER }),
             // Two needs kept full by one booster share one clock.
-            ("booster_11", new[] { "", "", "6 h" }, new[] { HudPictures.FUN, HudPictures.ENERGY, HudPictures.CLOCK }),
+            ("booster_11", new[] { "", "", "6 h" }, new[] { HudPictures.FUN, HudPictures.ENERGY, HudPictures.TIMER }),
             // A special that starts its game at once runs for no time.
             ("extra_minigame_magicwand", new[] { "+20" }, new[] { HudPictures.FUN }),
             ("food_5", new[] { "+65", "+10", "+5" }, new[] { HudPictures.FOOD, HudPictures.FUN, HudPictures.XP }),
