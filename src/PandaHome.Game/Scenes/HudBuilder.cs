@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 using PandaHome.Game.UI.Flights;
 
 namespace PandaHome.Game.Scenes;
@@ -19,6 +20,7 @@ public static class HudBuilder
     public const float TUBE_WIDTH = 66f;
     public const float TUBE_HEIGHT = 150f;
     public const float BADGE_SIZE = 86f;
+    public const float COUNTER_FONT = 56f;
 
     /// <summary>The board sits a little left of the middle, clear of the counters.</summary>
     public const float BOARD_X = -24f;
@@ -122,7 +124,7 @@ public static class HudBuilder
             var button = counter.GameObject.AddComponent(new Button());
             button.OnClick.Subscribe(button, display.OnPress);
         }
-        return (display, coins._icon!.Rect(), diamonds._icon!.Rect());
+        return (display, coins._iconLabel!.IconImage!.Rect(), diamonds._iconLabel!.IconImage!.Rect());
     }
 
     private static CountingLabel Counter(string name, Transform parent, string picture, Vector2 position)
@@ -133,12 +135,23 @@ public static class HudBuilder
         var iconGo = UiKit.Box(name + "Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(118f, 118f));
         var icon = iconGo.AddComponent(new UiPicture { Picture = picture });
         AddBump(iconGo);
-        var value = UiKit.Label(name + "Value", pill.Transform, "0", 56f, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
+        var value = UiKit.Label(name + "Value", pill.Transform, "0", COUNTER_FONT, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
         var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), UiKit.GREEN, 24f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label(name + "PlusLabel", plus.Transform, "+", 44f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(48f, 48f));
-        return pill.GameObject.AddComponent(new CountingLabel { _label = value, _icon = icon });
+        // The number keeps to the right, against the plus, whatever its width: the pill's icon overhangs its left end.
+        var pair = pill.GameObject.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = COUNTER_FONT,
+            iconSprite = picture,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = value,
+        });
+        return pill.GameObject.AddComponent(new CountingLabel { _iconLabel = pair });
     }
 
     private static AttributeBoard BuildBoard(Transform parent, GameCatalogue catalogue, out RectTransform[] needTargets)
@@ -294,7 +307,7 @@ public static class HudBuilder
         {
             var go = new GameObject("LabelItem");
             RectTransform.GetOrAdd(go).Place(UiKit.CENTER, Vector2.Zero, new Vector2(50f, 50f));
-            go.AddComponent(new Text
+            var text = go.AddComponent(new Text
             {
                 Content = "+1",
                 FontSize = 50f,
@@ -305,6 +318,7 @@ public static class HudBuilder
                 ShadowOffset = new Vector2(3f, 4f),
                 RaycastTarget = false,
             });
+            go.AddComponent(new UILabel { _label = text });
             return go;
         });
     }

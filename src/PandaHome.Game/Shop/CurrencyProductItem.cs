@@ -5,6 +5,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Player;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 
 namespace PandaHome.Game.Shop;
 
@@ -22,8 +23,7 @@ public sealed class CurrencyProductItem : Component
     internal Button? _purchaseButton;
     internal Text? _purchaseButtonLabel;
     internal UiPicture? _purchaseButtonIcon;
-    internal GameObject? _bannerElement;
-    internal Text? _bannerLabel;
+    internal BannerBehaviour? _banner;
     internal RectTransform? _startRectTransform;
 
     public CurrencyItem? AssetItem => _assetItem;
@@ -56,10 +56,10 @@ public sealed class CurrencyProductItem : Component
             _purchaseButtonIcon.Picture = item.PurchaseButtonImage;
             _purchaseButtonIcon.GameObject.SetActive(!string.IsNullOrEmpty(item.PurchaseButtonImage));
         }
-        _bannerElement?.SetActive(item.HasBanner);
-        if (_bannerLabel is not null)
+        if (_banner is not null)
         {
-            _bannerLabel.Content = item.HasBanner ? item.BannerText : "";
+            _banner.SetValues(item.HasBanner ? item.BannerText : "", _banner.BannerColor);
+            _banner.GameObject.SetActive(item.HasBanner);
         }
         UpdateStartRect();
     }
