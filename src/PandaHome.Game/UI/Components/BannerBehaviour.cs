@@ -40,7 +40,7 @@ public sealed class BannerBehaviour : Component
         {
             Initialize();
         }
-        else if (_valuesChanged)
+        if (_valuesChanged)
         {
             ApplyValues();
         }
