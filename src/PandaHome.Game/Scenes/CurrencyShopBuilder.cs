@@ -28,6 +28,7 @@ public static class CurrencyShopBuilder
     private static readonly Vector2 TILE_SIZE = new(336f, 470f);
     private const float TILE_SPACING = 34f;
     private const float PAGE_TOP = 250f;
+    private const float AMOUNT_FONT = 68f;
 
     private static readonly Color RIBBON = new(255, 176, 60);
     private static readonly Color TILE_EDGE = new(255, 255, 255, 230);
@@ -129,10 +130,21 @@ public static class CurrencyShopBuilder
         var spout = UiKit.Box("CoinSpout", picture.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(96f, 96f));
 
         var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
-        UiKit.Icon("AmountCoin", amountRow.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
-        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
+        var amountCoin = PanelKit.Picture("AmountCoin", amountRow.Transform, HudPictures.COIN, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
+        var amount = UiKit.Label("Amount", amountRow.Transform, "", AMOUNT_FONT, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
         amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
         amount.OutlineWidth = 6f;
+        // The amount stays centred in the room right of the coin, as the tile is laid out.
+        var amountPair = amountRow.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = AMOUNT_FONT,
+            iconSprite = HudPictures.COIN,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleCenter,
+            iconImageComponent = amountCoin,
+            labelComponent = amount,
+        });
 
         var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
         var priceIcon = PanelKit.Picture("PriceIcon", buy.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
@@ -155,6 +167,7 @@ public static class CurrencyShopBuilder
             _pattern = tile,
             _productItemImage = picture,
             _productItemPurchaseAmount = amount,
+            _purchaseAmountPair = amountPair,
             _purchaseButton = buy,
             _purchaseButtonLabel = price,
             _purchaseButtonIcon = priceIcon,

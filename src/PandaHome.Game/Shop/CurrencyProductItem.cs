@@ -20,6 +20,7 @@ public sealed class CurrencyProductItem : Component
     internal Image? _pattern;
     internal UiPicture? _productItemImage;
     internal Text? _productItemPurchaseAmount;
+    internal IconLabelBehaviour? _purchaseAmountPair;
     internal Button? _purchaseButton;
     internal Text? _purchaseButtonLabel;
     internal UiPicture? _purchaseButtonIcon;
@@ -43,9 +44,14 @@ public sealed class CurrencyProductItem : Component
         {
             _productItemImage.Picture = item.ProductImage;
         }
-        if (_productItemPurchaseAmount is not null)
+        string amount = "+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture);
+        if (_purchaseAmountPair is not null)
         {
-            _productItemPurchaseAmount.Content = "+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture);
+            _purchaseAmountPair.SetValues(amount);
+        }
+        else if (_productItemPurchaseAmount is not null)
+        {
+            _productItemPurchaseAmount.Content = amount;
         }
         if (_purchaseButtonLabel is not null)
         {
