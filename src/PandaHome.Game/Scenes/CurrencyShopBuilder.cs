@@ -29,6 +29,7 @@ public static class CurrencyShopBuilder
     private const float TILE_SPACING = 34f;
     private const float PAGE_TOP = 250f;
     private const float AMOUNT_FONT = 68f;
+    private const float PRICE_FONT = 58f;
 
     private static readonly Color RIBBON = new(255, 176, 60);
     private static readonly Color TILE_EDGE = new(255, 255, 255, 230);
@@ -147,9 +148,20 @@ public static class CurrencyShopBuilder
         });
 
         var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
-        var priceIcon = PanelKit.Picture("PriceIcon", buy.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
-        var price = UiKit.Label("Price", buy.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
+        // The price and its icon share a row of their own, so ordering them leaves the button's face below.
+        var priceRow = UiKit.Group("PriceRow", buy.Transform);
+        var priceIcon = PanelKit.Picture("PriceIcon", priceRow.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
+        var price = UiKit.Label("Price", priceRow.Transform, "", PRICE_FONT, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
         price.RectTransform.Stretch(100f, 0f, 24f, 8f);
+        var pricePair = priceRow.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = PRICE_FONT,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleCenter,
+            iconImageComponent = priceIcon,
+            labelComponent = price,
+        });
 
         var bannerGo = UiKit.Box("Banner", root.Transform, UiKit.TOP_LEFT, BANNER_OVERHANG, Vector2.Zero);
         var ribbon = bannerGo.AddComponent(new Image { Shape = new CornerRibbon { Color = BANNER }, RaycastTarget = false });
@@ -171,6 +183,7 @@ public static class CurrencyShopBuilder
             _purchaseButton = buy,
             _purchaseButtonLabel = price,
             _purchaseButtonIcon = priceIcon,
+            _pricePair = pricePair,
             _banner = banner,
             _startRectTransform = RectTransform.GetOrAdd(spout),
         });

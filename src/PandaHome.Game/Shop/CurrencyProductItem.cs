@@ -24,6 +24,7 @@ public sealed class CurrencyProductItem : Component
     internal Button? _purchaseButton;
     internal Text? _purchaseButtonLabel;
     internal UiPicture? _purchaseButtonIcon;
+    internal IconLabelBehaviour? _pricePair;
     internal BannerBehaviour? _banner;
     internal RectTransform? _startRectTransform;
 
@@ -44,24 +45,9 @@ public sealed class CurrencyProductItem : Component
         {
             _productItemImage.Picture = item.ProductImage;
         }
-        string amount = "+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture);
-        if (_purchaseAmountPair is not null)
-        {
-            _purchaseAmountPair.SetValues(amount);
-        }
-        else if (_productItemPurchaseAmount is not null)
-        {
-            _productItemPurchaseAmount.Content = amount;
-        }
-        if (_purchaseButtonLabel is not null)
-        {
-            _purchaseButtonLabel.Content = item.PurchasePrice.ToString(CultureInfo.InvariantCulture);
-        }
-        if (_purchaseButtonIcon is not null)
-        {
-            _purchaseButtonIcon.Picture = item.PurchaseButtonImage;
-            _purchaseButtonIcon.GameObject.SetActive(!string.IsNullOrEmpty(item.PurchaseButtonImage));
-        }
+        _purchaseAmountPair?.SetValues("+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture));
+        // No picture for the price hides the currency icon.
+        _pricePair?.SetValues(item.PurchasePrice.ToString(CultureInfo.InvariantCulture), item.PurchaseButtonImage);
         if (_banner is not null)
         {
             _banner.SetValues(item.HasBanner ? item.BannerText : "", _banner.BannerColor);
