@@ -331,7 +331,17 @@ public static class HudBuilder
         var iconGo = UiKit.Box("Icon", go.Transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(70f, 70f));
         var icon = iconGo.AddComponent(new UiPicture());
         var time = UiKit.Label("Time", go.Transform, "", 40f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 60f), TextAnchor.MiddleRight);
-        go.AddComponent(new BoosterUIItem { _rect = rect, _labelTime = time, _imageIcon = icon });
+        // The time keeps to the entry's right end whatever its width.
+        var pair = go.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = time.FontSize,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = time,
+        });
+        go.AddComponent(new BoosterUIItem { _rect = rect, _iconLabel = pair });
         return go;
     }
 }
