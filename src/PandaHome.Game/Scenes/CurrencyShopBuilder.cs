@@ -28,8 +28,6 @@ public static class CurrencyShopBuilder
     private static readonly Vector2 TILE_SIZE = new(336f, 470f);
     private const float TILE_SPACING = 34f;
     private const float PAGE_TOP = 250f;
-    private const float AMOUNT_FONT = 68f;
-    private const float PRICE_FONT = 58f;
 
     private static readonly Color RIBBON = new(255, 176, 60);
     private static readonly Color TILE_EDGE = new(255, 255, 255, 230);
@@ -132,14 +130,14 @@ public static class CurrencyShopBuilder
 
         var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
         var amountCoin = PanelKit.Picture("AmountCoin", amountRow.Transform, HudPictures.COIN, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
-        var amount = UiKit.Label("Amount", amountRow.Transform, "", AMOUNT_FONT, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
+        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
         amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
         amount.OutlineWidth = 6f;
         // The amount stays centred in the room right of the coin, as the tile is laid out.
         var amountPair = amountRow.AddComponent(new IconLabelBehaviour
         {
             iconAlignment = Alignment.Left,
-            fontSize = AMOUNT_FONT,
+            fontSize = amount.FontSize,
             iconSprite = HudPictures.COIN,
             autoTextAlignment = false,
             textAlignment = TextAnchor.MiddleCenter,
@@ -151,12 +149,12 @@ public static class CurrencyShopBuilder
         // The price and its icon share a row of their own, so ordering them leaves the button's face below.
         var priceRow = UiKit.Group("PriceRow", buy.Transform);
         var priceIcon = PanelKit.Picture("PriceIcon", priceRow.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
-        var price = UiKit.Label("Price", priceRow.Transform, "", PRICE_FONT, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
+        var price = UiKit.Label("Price", priceRow.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
         price.RectTransform.Stretch(100f, 0f, 24f, 8f);
         var pricePair = priceRow.AddComponent(new IconLabelBehaviour
         {
             iconAlignment = Alignment.Left,
-            fontSize = PRICE_FONT,
+            fontSize = price.FontSize,
             autoTextAlignment = false,
             textAlignment = TextAnchor.MiddleCenter,
             iconImageComponent = priceIcon,

@@ -20,7 +20,6 @@ public static class HudBuilder
     public const float TUBE_WIDTH = 66f;
     public const float TUBE_HEIGHT = 150f;
     public const float BADGE_SIZE = 86f;
-    public const float COUNTER_FONT = 56f;
 
     /// <summary>The board sits a little left of the middle, clear of the counters.</summary>
     public const float BOARD_X = -24f;
@@ -135,7 +134,7 @@ public static class HudBuilder
         var iconGo = UiKit.Box(name + "Icon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(-22f, 0f), new Vector2(118f, 118f));
         var icon = iconGo.AddComponent(new UiPicture { Picture = picture });
         AddBump(iconGo);
-        var value = UiKit.Label(name + "Value", pill.Transform, "0", COUNTER_FONT, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
+        var value = UiKit.Label(name + "Value", pill.Transform, "0", 56f, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
         var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), UiKit.GREEN, 24f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
@@ -144,7 +143,7 @@ public static class HudBuilder
         var pair = pill.GameObject.AddComponent(new IconLabelBehaviour
         {
             iconAlignment = Alignment.Left,
-            fontSize = COUNTER_FONT,
+            fontSize = value.FontSize,
             iconSprite = picture,
             autoTextAlignment = false,
             textAlignment = TextAnchor.MiddleRight,

@@ -124,14 +124,23 @@ public sealed class CornerRibbon : IUiDrawable
         float side = screenRect.Width;
         var band = new RectF(screenRect.X, screenRect.Y + side * BannerBehaviour.TEXT_TOP, side * BannerBehaviour.TEXT_WIDTH, side * BannerBehaviour.TEXT_HEIGHT);
         float fold = side * 0.12f;
+        float edge = MathF.Max(2f, side * 0.03f);
         float radius = band.Height / 2f;
 
-        // The fold sits under the band's square end, as if the band went on behind the edge.
-        var foldTop = new Vector2(band.X + fold, band.YMax);
-        renderer.DrawTriangle(new Vector2(band.X, band.YMax), foldTop + new Vector2(0f, fold * 0.8f), foldTop, Color.Darker(0.4f).Fade(alpha));
-        renderer.DrawRect(band, Color.Darker(0.18f).Fade(alpha), radius);
-        renderer.DrawRect(band with { Height = band.Height * 0.86f }, Color.Fade(alpha), radius);
-        renderer.DrawRect(new RectF(band.X + radius * 0.6f, band.Y + band.Height * 0.14f, band.Width - radius * 1.8f, band.Height * 0.16f), new Color(255, 255, 255, 80).Fade(alpha), band.Height * 0.08f);
-        renderer.DrawRectOutline(band, EDGE.Fade(alpha), MathF.Max(2f, side * 0.03f), radius);
+        // The fold sits under the band's square end, as if the band went on behind the edge it hangs on.
+        var outer = band.Inflate(edge);
+        var foldTop = new Vector2(outer.X + fold, outer.YMax - edge);
+        renderer.DrawTriangle(new Vector2(outer.X, outer.YMax - edge), foldTop + new Vector2(0f, fold), foldTop, Color.Darker(0.45f).Fade(alpha));
+        Band(renderer, outer, radius + edge, EDGE.Fade(alpha));
+        Band(renderer, band, radius, Color.Darker(0.18f).Fade(alpha));
+        Band(renderer, band with { Height = band.Height * 0.86f }, radius * 0.86f, Color.Fade(alpha));
+        renderer.DrawRect(new RectF(band.X + edge, band.Y + band.Height * 0.14f, band.Width - radius * 1.4f, band.Height * 0.16f), new Color(255, 255, 255, 80).Fade(alpha), band.Height * 0.08f);
+    }
+
+    /// <summary>A band with a square left end and a round right end.</summary>
+    private static void Band(IRenderer renderer, RectF rect, float radius, Color color)
+    {
+        renderer.DrawRect(rect, color, radius);
+        renderer.DrawRect(rect with { Width = rect.Width / 2f }, color);
     }
 }
