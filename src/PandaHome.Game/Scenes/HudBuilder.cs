@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 using PandaHome.Game.UI.Flights;
 
 namespace PandaHome.Game.Scenes;
@@ -125,7 +126,7 @@ public static class HudBuilder
             var button = counter.GameObject.AddComponent(new Button());
             button.OnClick.Subscribe(button, display.OnPress);
         }
-        return (display, coins._icon!.Rect(), diamonds._icon!.Rect());
+        return (display, coins._iconLabel!.IconImage!.Rect(), diamonds._iconLabel!.IconImage!.Rect());
     }
 
     private static CountingLabel Counter(string name, Transform parent, string picture, Vector2 position)
@@ -141,7 +142,18 @@ public static class HudBuilder
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label(name + "PlusLabel", plus.Transform, "+", 44f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(48f, 48f));
-        return pill.GameObject.AddComponent(new CountingLabel { _label = value, _icon = icon });
+        // The number keeps to the right, against the plus, whatever its width: the pill's icon overhangs its left end.
+        var pair = pill.GameObject.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = value.FontSize,
+            iconSprite = picture,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = value,
+        });
+        return pill.GameObject.AddComponent(new CountingLabel { _iconLabel = pair });
     }
 
     private static AttributeBoard BuildBoard(Transform parent, GameCatalogue catalogue, out RectTransform[] needTargets)
@@ -302,7 +314,7 @@ public static class HudBuilder
         {
             var go = new GameObject("LabelItem");
             RectTransform.GetOrAdd(go).Place(UiKit.CENTER, Vector2.Zero, new Vector2(50f, 50f));
-            go.AddComponent(new Text
+            var text = go.AddComponent(new Text
             {
                 Content = "+1",
                 FontSize = 50f,
@@ -313,6 +325,7 @@ public static class HudBuilder
                 ShadowOffset = new Vector2(3f, 4f),
                 RaycastTarget = false,
             });
+            go.AddComponent(new UILabel { _label = text });
             return go;
         });
     }
@@ -325,7 +338,17 @@ public static class HudBuilder
         var iconGo = UiKit.Box("Icon", go.Transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(70f, 70f));
         var icon = iconGo.AddComponent(new UiPicture());
         var time = UiKit.Label("Time", go.Transform, "", 40f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 60f), TextAnchor.MiddleRight);
-        go.AddComponent(new BoosterUIItem { _rect = rect, _labelTime = time, _imageIcon = icon });
+        // The time keeps to the entry's right end whatever its width.
+        var pair = go.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = time.FontSize,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = time,
+        });
+        go.AddComponent(new BoosterUIItem { _rect = rect, _iconLabel = pair });
         return go;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
+using PandaHome.Game.UI.Components;
 
 namespace PandaHome.Game.UI.Flights;
 
@@ -58,7 +59,7 @@ public static class AnimatedElementCreator
         return image;
     }
 
-    /// <summary>The "+N" label beside a flying picture, from the label template.</summary>
+    /// <summary>The "+N" label beside a flying picture, from the label template, without an outline.</summary>
     public static Text? CreateUILabel(AnimatedElementBase element, string text)
     {
         var go = Templates.Instantiate(LABEL_TEMPLATE, element.Transform);
@@ -67,13 +68,11 @@ public static class AnimatedElementCreator
             return null;
         }
         CreateRect(go, LABEL_POSITION, LABEL_SIZE);
-        var label = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
-        if (label is not null)
-        {
-            label.Content = text;
-            label.OutlineColor = null;
-        }
-        return label;
+        var label = go.GetComponent<UILabel>() ?? go.AddComponent(new UILabel());
+        label.SetLabelTransform(LABEL_POSITION.X, LABEL_POSITION.Y, LABEL_SIZE.X, LABEL_SIZE.Y);
+        label.SetLabel(text);
+        label.ShowOutline(false);
+        return label.Label;
     }
 
     /// <summary>A flight that starts on a screen element, with its size.</summary>
