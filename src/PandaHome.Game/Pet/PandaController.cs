@@ -24,7 +24,7 @@ public sealed class PandaController : Component
     internal Transform? _feedPosition;
     internal Transform? _attributePosition;
     internal PandaBubble? _pandaBubble;
-    internal PandaHearts? _hearts;
+    internal UI.Components.ParticleSystemHelper? _hearts;
     private Animator? _animator;
     private PandaNavigation? _navigator;
     private PandaLookAt? _lookAt;
@@ -68,7 +68,7 @@ public sealed class PandaController : Component
     /// <summary>The head shake of a refusal.</summary>
     public PandaRefusal? Refusal => _refusal;
 
-    public PandaHearts? Hearts => _hearts;
+    public UI.Components.ParticleSystemHelper? Hearts => _hearts;
 
     public Transform? FeedPosition => _feedPosition;
 
