@@ -121,7 +121,8 @@ internal static class GameBench
         double hidden = 0;
         for (int i = 0; i < runs; i++)
         {
-            var run = GameRun.Play(game, "wait 400\n", 400);
+            // The real clock, as a player starts the game: under a script a slow frame would stretch the boot.
+            var run = GameRun.PlayUnscripted(game, 400);
             menuBytes.Add(run.Part("menu")?.BytesPerFrame ?? double.NaN);
             first.Add(run.FirstFrameMs ?? double.NaN);
             play.Add(run.PlayUsableMs ?? double.NaN);
