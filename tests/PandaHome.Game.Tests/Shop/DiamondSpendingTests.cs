@@ -93,4 +93,25 @@ public class DiamondSpendingTests
         Assert.True(host.Popups().Popup!.IsOpen);
         Assert.Equal(0, host.Drop().RunningFlights);
     }
+
+    [Fact]
+    public void ALockedProductShowsItsDiamondPriceAndInvitesATapWhileAnOpenOneStaysStill()
+    {
+        using var host = InventoryShopTestKit.Home(level: 5);
+        host.OpenShop();
+        var locked = host.Product("drink_4");
+        var open = host.Product("drink_1");
+        Assert.True(locked.IsLocked);
+        Assert.Equal((locked.CalculateUnlockCost().ToString(System.Globalization.CultureInfo.InvariantCulture), Game.UI.HudPictures.DIAMOND), (locked.PriceText, locked.CurrencyIcon));
+        var lockedPrice = locked._productLockLayer!._priceButton!;
+        var openPrice = open._productLockLayer!._priceButton!;
+        var scales = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            scales.Add(lockedPrice.LocalScale.X);
+            Assert.Equal(1f, openPrice.LocalScale.X);
+        }
+        Assert.True(scales.Count > 5, "the locked product's price should pulse");
+    }
 }
