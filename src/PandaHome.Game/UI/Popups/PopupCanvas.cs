@@ -89,7 +89,8 @@ public sealed class PopupCanvas : BaseCanvasController
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        // The parent gate and the trophy panel lie over every panel and answer the key alone.
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.GameServices.GameServicesPanel.HoldsBackKey)
         {
             OnBackKey();
         }
