@@ -141,4 +141,58 @@ public class BackKeyTests
         Assert.Equal(before, (record.currency, record.diamonds, host.Controller.PlayerData.GetAttributeValue(Game.Content.AttributeType.Essen)));
         Assert.Empty(host.Errors);
     }
+
+    private static LoginChain Chain(GameHost host) => host.Controller.UIController.GetComponentInChildren<LoginChain>(includeInactive: true)!;
+
+    [Fact]
+    public void EscapeOnTheFirstStartQuestionsGoesBackOneQuestionAndFromTheNameToTheTitleScreen()
+    {
+        using var host = new GameHost().Boot();
+        host.Step(40);
+        host.TapUi("StartButton");
+        host.RunUntil(() => host.HasTappable("ChainContinueButton"), 300);
+        host.Step(40);
+        host.TapUi("ChainContinueButton");
+        host.TapUi("ChainYesButton");
+        Assert.Equal(LoginChain.PopupMode.GooglePlayServiceLogin, Chain(host).Mode);
+
+        PressBack(host);
+        Assert.Equal(LoginChain.PopupMode.AgeVerification, Chain(host).Mode);
+        Assert.True(host.HasTappable("ChainYesButton") && host.HasTappable("ChainNoButton"));
+        PressBack(host);
+        Assert.Equal(LoginChain.PopupMode.ChoosePandaName, Chain(host).Mode);
+        Assert.True(Chain(host).CanContinue, "the name typed before still goes on");
+        PressBack(host);
+        host.StepSeconds(1);
+        Assert.False(Chain(host).IsAnswering);
+        Assert.True(host.HasTappable("StartButton"), "the title screen takes the start button again");
+        Assert.False(host.HasTappable("ChainContinueButton"));
+        Assert.Equal(GameState.MainMenu, host.State);
+        Assert.False(host.Record().isConfigurated);
+
+        // Escape on the title screen itself does nothing more; start asks again from the first question.
+        PressBack(host);
+        Assert.Equal(GameState.MainMenu, host.State);
+        host.TapUi("StartButton");
+        host.RunUntil(() => host.HasTappable("ChainContinueButton"), 300);
+        host.Step(40);
+        Assert.Equal(LoginChain.PopupMode.ChoosePandaName, Chain(host).Mode);
+        host.AnswerFirstStartChain();
+        host.RunUntil(() => host.State == GameState.Game, 600);
+        Assert.True(host.Record().isConfigurated);
+        Assert.Empty(host.Errors);
+    }
+
+    [Fact]
+    public void EscapeOnTheResultPanelGoesHome()
+    {
+        using var host = Home();
+        MinigameRoad.Enter(host, Game.Minigames.MinigameTable.Sudoku.ElementIndex, Game.Minigames.Sudoku.SudokuScene.START_BUTTON);
+        host.Runtime.Scenes.FindObjectOfType<Game.Minigames.Sudoku.SudokuController>()!.Finish();
+        MinigameRoad.WaitForResult(host);
+        PressBack(host);
+        host.RunUntil(() => host.State == GameState.Game, 600);
+        Assert.False(host.HasTappable("MiniGameContinueButton"));
+        Assert.Empty(host.Errors);
+    }
 }
