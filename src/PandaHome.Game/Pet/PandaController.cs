@@ -24,7 +24,7 @@ public sealed class PandaController : Component
     internal Transform? _feedPosition;
     internal Transform? _attributePosition;
     internal PandaBubble? _pandaBubble;
-    internal PandaHearts? _hearts;
+    internal UI.Components.ParticleSystemHelper? _hearts;
     private Animator? _animator;
     private PandaNavigation? _navigator;
     private PandaLookAt? _lookAt;
@@ -64,7 +64,7 @@ public sealed class PandaController : Component
 
     public PandaBubble? Bubble => _pandaBubble;
 
-    public PandaHearts? Hearts => _hearts;
+    public UI.Components.ParticleSystemHelper? Hearts => _hearts;
 
     public Transform? FeedPosition => _feedPosition;
 

@@ -139,7 +139,10 @@ public static class MainGameScene
         bubbleGo.AddComponent(new SphereCollider { Radius = PandaBubble.WORLD_RADIUS * 1.2f });
         bubbleGo.AddComponent(new ScriptVisible());
         var bubble = bubbleGo.AddComponent(new PandaBubble { _assetItems = catalogue.ItemSettings });
-        var hearts = rig.Bone(PandaRig.HEARTS).GameObject.AddComponent(new PandaHearts());
+        var heartsGo = rig.Bone(PandaRig.HEARTS).GameObject;
+        // The hearts rise in the picture's plane however the panda is turned.
+        heartsGo.AddComponent(new Billboarded());
+        var hearts = heartsGo.AddComponent(new UI.Components.ParticleSystemHelper { _particleSystem = [heartsGo.AddComponent(new PandaHearts())] });
 
         var controller = root.AddComponent(new PandaController
         {
@@ -191,7 +194,7 @@ public static class MainGameScene
         controller._popupCanvas = popups;
         controller._backgroundCanvas = background;
 
-        var drop = UiKit.Canvas("DropCanvas", 80, uiRoot.Transform);
+        var drop = UiKit.Canvas("DropCanvas", UiLayers.FLIGHTS, uiRoot.Transform);
         controller._dropCanvas = drop.AddComponent(new DropCanvas
         {
             _parentRect = RectTransform.GetOrAdd(drop),
