@@ -182,7 +182,7 @@ static int Sudoku()
 {
     const int WARM_UP = 200;
     const int MEASURED = 3000;
-    var rules = PandaHome.Game.Minigames.Sudoku.BoardRules.Standard();
+    var rules = PandaHome.Game.Minigames.Sudoku.SudokuRulesContent.Load().ApplyTo(PandaHome.Game.Minigames.Sudoku.BoardRules.Standard());
     var ms = new double[MEASURED];
     var steps = new long[MEASURED];
     long runs = 0;
