@@ -34,14 +34,14 @@ public static class HomeWorld
     private static readonly Color[] FLOWERS = { new(255, 143, 177), new(255, 213, 79), new(179, 157, 219), new(255, 171, 145), new(129, 212, 250) };
 
     // The lawn band the panda's centre may walk on: at the scroll's ends the panda stays whole in view, left of the HUD's buttons.
-    public const float WALK_MIN_X = -14.1f;
-    public const float WALK_MAX_X = 13.5f;
+    public const float WALK_MIN_X = -15.1f;
+    public const float WALK_MAX_X = 13.6f;
     public const float WALK_MIN_Z = -1.7f;
     public const float WALK_MAX_Z = 1.45f;
-    public static readonly Vector2 POND_CENTER = new(-6.3f, -0.95f);
+    public static readonly Vector2 POND_CENTER = new(-7.3f, -0.95f);
     public static readonly Vector2 POND_RADII = new(1.25f, 0.55f);
 
-    /// <summary>Where the panda starts.</summary>
+    /// <summary>Where the panda starts and where the tutorial puts it back: in the gap between the sudoku and the memory table.</summary>
     public static readonly Vector3 PANDA_START = new(0f, 0f, -0.1f);
 
     /// <summary>The yaw that turns a thing built facing +z round to face the camera.</summary>
@@ -61,22 +61,23 @@ public static class HomeWorld
     /// </summary>
     public static readonly (int Index, float X, bool Back, float GoalSide)[] STANDS =
     {
-        // Side by side with a little air between their tap boxes, so no stand's box reaches over another's.
-        (ElementStands.MAILBOX, 14.8f, false, -1.05f),
-        (ElementStands.SHOP, 12.8f, true, 0f),
-        (ElementStands.FRUIT, 10.5f, false, 0.85f),
-        (ElementStands.CLIMBING, 8.55f, true, 0.6f),
-        (ElementStands.SHEEP, 5.75f, false, 0f),
-        (ElementStands.WELL, 3.2f, true, 0.7f),
-        (ElementStands.MEMORY, 1.4f, false, 0.9f),
-        (ElementStands.SUDOKU, -0.35f, false, 0.85f),
-        (ElementStands.DRESS_UP, -2.05f, true, 0.75f),
-        (ElementStands.BATH, -4.05f, false, 0.73f),
-        (ElementStands.FLIGHT, -6.1f, true, 0f),
-        (ElementStands.FLEA_HUNT, -7.7f, false, 0.8f),
-        (ElementStands.HIDE_AND_SEEK, -9.8f, true, 0.9f),
-        (ElementStands.TREASURE, -12.15f, false, 0.9f),
-        (ElementStands.REST_CAVE, -14.8f, true, 0.6f),
+        // Side by side with a little air between their tap boxes, so no stand's box reaches over another's;
+        // the sudoku and the memory table leave a gap where the panda waits at the start, so it hides neither.
+        (ElementStands.MAILBOX, 14.9f, false, -1.05f),
+        (ElementStands.SHOP, 12.9f, true, 0f),
+        (ElementStands.FRUIT, 10.6f, false, 0.85f),
+        (ElementStands.CLIMBING, 8.65f, true, 0.6f),
+        (ElementStands.SHEEP, 5.85f, false, 0f),
+        (ElementStands.WELL, 3.3f, true, 0.7f),
+        (ElementStands.MEMORY, 1.5f, false, 0.9f),
+        (ElementStands.SUDOKU, -1.35f, false, 0.85f),
+        (ElementStands.DRESS_UP, -3.05f, true, 0.75f),
+        (ElementStands.BATH, -5.05f, false, 0.73f),
+        (ElementStands.FLIGHT, -7.1f, true, 0f),
+        (ElementStands.FLEA_HUNT, -8.7f, false, 0.8f),
+        (ElementStands.HIDE_AND_SEEK, -10.8f, true, 0.9f),
+        (ElementStands.TREASURE, -13.15f, false, 0.9f),
+        (ElementStands.REST_CAVE, -15.8f, true, 0.6f),
     };
 
     public const int ELEMENT_COUNT = 17;
@@ -87,7 +88,7 @@ public static class HomeWorld
         var t = root.Transform;
 
         Props.Mesh("Grass", t, PrimitiveMesh.Cube, new Vector3(0f, -0.25f, 6f), new Vector3(70f, 0.5f, 36f), GRASS);
-        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.004f, -0.15f), new Vector3(35f, 0.01f, 4.6f), LAWN);
+        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(-0.4f, 0.004f, -0.15f), new Vector3(36.5f, 0.01f, 4.6f), LAWN);
         BuildPath(t);
         BuildBackdrop(t);
         BuildHouse(t, new Vector3(-0.6f, 0f, 7.2f));
