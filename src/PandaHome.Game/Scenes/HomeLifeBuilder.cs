@@ -20,7 +20,8 @@ public static class HomeLifeBuilder
         var mailboxPopup = MailBoxPanelBuilder.Build(popups.Transform, mailbox);
         var tricks = TricksPanelBuilder.Build(popups.Transform, catalogue);
         popups.LinkPanels(mailBox: mailboxPopup, tricks: tricks);
-        // The message popup is drawn over every panel.
+        // The diamond question is drawn over the mailbox that asks it, and the message popup over every panel.
+        popups.SpendConfirm?.Transform.SetAsLastSibling();
         popups.Popup?.Transform.SetAsLastSibling();
         panda.Popups = new PetPopups(bubbleInfo, () => popups.SwitchToPopup(tricks), () => tricks.IsOpen);
         PickUpsBuilder.Build(environment);

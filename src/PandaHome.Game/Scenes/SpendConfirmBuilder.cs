@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Minigames.Framework;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Popups;
 
@@ -24,6 +25,9 @@ public static class SpendConfirmBuilder
         var card = UiKit.Card("SpendCard", go.Transform, UiKit.CENTER, Vector2.Zero, CARD);
         var plate = UiKit.Panel("SpendPlate", card.Transform, UiKit.TOP, new Vector2(0f, 36f), new Vector2(220f, 220f), new Color(255, 236, 210), 110f, raycast: false);
         var picture = PanelKit.Picture("SpendPicture", plate.Transform, null, UiKit.CENTER, Vector2.Zero, 170f);
+        var stickerGo = UiKit.Box("SpendSticker", plate.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(190f, 190f));
+        var sticker = stickerGo.AddComponent(new MinigameSticker());
+        stickerGo.SetActive(false);
 
         var price = UiKit.Panel("SpendPrice", card.Transform, UiKit.TOP, new Vector2(0f, 282f), new Vector2(300f, 104f), PRICE_BACK, 52f, raycast: false);
         price.OutlineColor = PRICE_EDGE;
@@ -41,6 +45,7 @@ public static class SpendConfirmBuilder
         {
             _group = group,
             _picture = picture,
+            _sticker = sticker,
             _price = amount,
             _yes = yes,
             _no = no,

@@ -17,7 +17,8 @@ public class DiamondSpendingTests
 
     private static SpendConfirmation Question(GameHost host) => host.Popups().SpendConfirm!;
 
-    private static void Give(GameHost host, Answer answer)
+    /// <summary>Answers the open diamond question as a child would.</summary>
+    internal static void Give(GameHost host, Answer answer)
     {
         switch (answer)
         {
@@ -66,6 +67,21 @@ public class DiamondSpendingTests
         // The shop stays open under the question, whatever the answer.
         Assert.True(host.Shop().IsOpen);
         Assert.Equal(stocked, host.Analytics.Named("buyBooster").Count());
+    }
+
+    [Theory]
+    [InlineData("sticker_sudoku", true)]
+    [InlineData("booster_4", false)]
+    [InlineData("item_apple", false)]
+    public void TheQuestionShowsAGamesStickerAsTheStickerAndEveryOtherThingAsItsPicture(string picture, bool sticker)
+    {
+        using var host = InventoryShopTestKit.Home();
+        var question = Question(host);
+        question.Ask(picture, 5, () => { });
+        Assert.Equal(sticker, question._sticker!.GameObject.ActiveSelf);
+        Assert.Equal(!sticker, question._picture!.GameObject.ActiveSelf);
+        Assert.Equal(sticker ? picture : null, question._sticker.Sticker);
+        question.No();
     }
 
     [Fact]

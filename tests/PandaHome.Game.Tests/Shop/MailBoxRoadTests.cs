@@ -68,6 +68,11 @@ public sealed class MailBoxRoadTests
         int stock = record.boost[3];
 
         host.TapUi(MailBoxPanelBuilder.BUY_BUTTON);
+        if (booster.CostType == CurrencyType.Diamond)
+        {
+            host.Step(2);
+            DiamondSpendingTests.Give(host, DiamondSpendingTests.Answer.Yes);
+        }
         host.StepSeconds(2.5);
         int paid = booster.CostType == CurrencyType.Diamond ? 100 - record.diamonds : 500 - record.currency;
         Assert.Equal(offer.Price, paid);
@@ -77,6 +82,44 @@ public sealed class MailBoxRoadTests
         Assert.Single(host.Analytics.Named("mailboxBuy"));
         Assert.Null(host.Popups().Manager.CurrentPopup);
         Assert.Null(host.Controller.MiniGameManager.CurrentInterActiveElement);
+    }
+
+    [Theory]
+    [InlineData(DiamondSpendingTests.Answer.Yes)]
+    [InlineData(DiamondSpendingTests.Answer.No)]
+    [InlineData(DiamondSpendingTests.Answer.BackKey)]
+    [InlineData(DiamondSpendingTests.Answer.TapBeside)]
+    public void ADiamondOfferAsksOnceAndOnlyYesBuysIt(DiamondSpendingTests.Answer answer)
+    {
+        using var host = Home(diamonds: 100, coins: 500, boostersLeft: true);
+        var record = host.Controller.PlayerData.playerData;
+        Open(host);
+        var popup = Popup(host);
+        var offer = popup.ActiveElement!.CurrentOffering!;
+        Assert.Equal(CurrencyType.Diamond, offer.CurrencyType);
+        int stock = record.boost[3];
+
+        host.TapUi(MailBoxPanelBuilder.BUY_BUTTON);
+        host.Step(2);
+        var question = host.Popups().SpendConfirm!;
+        Assert.True(question.IsOpen, "a diamond offer asks before it is bought");
+        Assert.Equal((offer.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), offer.Sprite), (question.PriceText, question.Picture));
+        Assert.Equal(100, record.diamonds);
+        // The question lies over the mailbox: a tap on the buy button now goes to the question's dim.
+        var buy = host.Runtime.Ui.Find(MailBoxPanelBuilder.BUY_BUTTON)!;
+        var hit = host.Runtime.Ui.Raycast(RectTransform.GetOrAdd(buy).ScreenRect.Center);
+        Assert.Same(question, hit?.Element.GetComponentInParent<SpendConfirmation>());
+
+        DiamondSpendingTests.Give(host, answer);
+        host.StepSeconds(2.5);
+        bool bought = answer == DiamondSpendingTests.Answer.Yes;
+        Assert.False(question.IsOpen);
+        Assert.Equal((bought ? 100 - offer.Price : 100, 500), (record.diamonds, record.currency));
+        Assert.Equal(bought ? stock + 1 : stock, record.boost[3]);
+        Assert.Equal(bought ? 1 : 0, host.Analytics.Named("mailboxBuy").Count());
+        // "Yes" buys and closes the mailbox; any other answer leaves the offer shown to buy or leave.
+        Assert.Equal(!bought, popup.IsOpen && popup.ShowsOffer);
+        Assert.Equal(!bought, Mailbox(host).IsOpen);
     }
 
     [Fact]

@@ -34,6 +34,8 @@ public sealed class HomeLifeScriptTests
         tap Element_16
         wait 480
         tap MailBoxBuyButton
+        wait 20
+        tap SpendYesButton
         wait 180
         """;
 

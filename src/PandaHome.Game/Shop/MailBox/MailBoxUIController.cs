@@ -1,4 +1,5 @@
 using PandaHome.Engine;
+using PandaHome.Game.Content;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
 using PandaHome.Game.Services.Analytics;
@@ -99,13 +100,36 @@ public sealed class MailBoxUIController : BasePopupController
 
     public override void OnCloseButton() => ClosePanel();
 
+    /// <summary>
+    /// Coins buy at once; diamonds, the rare currency, are asked about once first, and only "yes" buys
+    /// and closes the mailbox ("no" leaves the offer shown). Without enough of either, the "not enough"
+    /// popup answers at once, as before.
+    /// </summary>
     public void BuyOffer()
     {
-        if (!_offerShown)
+        if (!_offerShown || _activeElement is not { } active)
         {
             return;
         }
-        _activeElement?.BuyOffer();
+        var offer = active.CurrentOffering;
+        if (offer is not { CurrencyType: CurrencyType.Diamond } || !active.CurrencyCheck())
+        {
+            BuyNow(active);
+            return;
+        }
+        SpendConfirmation.Spend(CurrencyType.Diamond, offer.Sprite, offer.Price, () =>
+        {
+            // The same offer still shown: the balance is checked again as it is bought.
+            if (IsAlive(this) && _offerShown && active.CurrentOffering == offer)
+            {
+                BuyNow(active);
+            }
+        });
+    }
+
+    private void BuyNow(MailBoxActive active)
+    {
+        active.BuyOffer();
         ClosePanel();
     }
 

@@ -18,6 +18,8 @@ public sealed class SpendConfirmation : Component
 
     internal CanvasGroup? _group;
     internal UiPicture? _picture;
+    /// <summary>Shows a minigame's sticker where the picture would go (the mailbox offers games).</summary>
+    internal Minigames.Framework.MinigameSticker? _sticker;
     internal Text? _price;
     internal Button? _yes;
     internal Button? _no;
@@ -44,10 +46,17 @@ public sealed class SpendConfirmation : Component
     public void Ask(string? picture, int diamonds, Action pay)
     {
         _pay = pay;
+        bool sticker = _sticker is not null && picture is not null
+            && picture.StartsWith(Minigames.MinigameRow.STICKER_PREFIX, StringComparison.Ordinal) && Minigames.MinigameTable.ForPicture(picture) is not null;
         if (_picture is not null)
         {
             _picture.Picture = picture;
-            _picture.GameObject.SetActive(!string.IsNullOrEmpty(picture));
+            _picture.GameObject.SetActive(!sticker && !string.IsNullOrEmpty(picture));
+        }
+        if (_sticker is not null)
+        {
+            _sticker.Sticker = sticker ? picture : null;
+            _sticker.GameObject.SetActive(sticker);
         }
         if (_price is not null)
         {
