@@ -11,8 +11,8 @@ public sealed class AndroidBackButton : Component
 
     protected override void Update()
     {
-        // The parent gate answers the back key alone while it is up.
-        if (Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey)
+        // The parent gate and a video card answer the back key alone while they are up.
+        if (Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey && !Services.Ads.VideoAdCard.HoldsBackKey)
         {
             _customEvent.Invoke();
         }

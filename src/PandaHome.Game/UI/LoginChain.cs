@@ -99,7 +99,7 @@ public sealed class LoginChain : Component
 
     protected override void Update()
     {
-        if (_answering && Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        if (_answering && Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.Ads.VideoAdCard.HoldsBackKey)
         {
             GoBack();
         }

@@ -91,17 +91,29 @@ public class DesktopAdServiceTests : IDisposable
         Assert.Null(_service.Card);
     }
 
-    [Fact]
-    public void TheCloseButtonSkipsTheVideo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCloseButtonAndTheBackKeySkipTheVideo(bool backKey)
     {
         _service.Show("fastRefill", _listener);
         Seconds(1.0);
-        var button = _runtime.Ui.EnumerateTappables().First(t => t.Name == VideoAdCard.SKIP_BUTTON);
-        _runtime.Input.FeedPointer(button.ScreenCenter, true);
-        _runtime.Step(1 / 60.0);
-        _runtime.Input.FeedPointer(button.ScreenCenter, false);
+        if (backKey)
+        {
+            _runtime.Input.FeedKey(KeyCode.Escape, true);
+            _runtime.Step(1 / 60.0);
+            _runtime.Input.FeedKey(KeyCode.Escape, false);
+        }
+        else
+        {
+            var button = _runtime.Ui.EnumerateTappables().First(t => t.Name == VideoAdCard.SKIP_BUTTON);
+            _runtime.Input.FeedPointer(button.ScreenCenter, true);
+            _runtime.Step(1 / 60.0);
+            _runtime.Input.FeedPointer(button.ScreenCenter, false);
+        }
         _runtime.Step(1 / 60.0);
         Assert.Equal(new[] { "start fastRefill", "SKIPPED fastRefill" }, _listener.Calls);
+        Assert.False(_service.Card!.GameObject.ActiveSelf);
         Seconds(5);
         Assert.Equal(2, _listener.Calls.Count);
     }

@@ -51,7 +51,7 @@ public sealed class MinigameHighlighter : Component
         {
             _buttonRoot.SetActive(show);
         }
-        if (_highlighted && show && Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey
+        if (_highlighted && show && Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey && !Services.Ads.VideoAdCard.HoldsBackKey
             && !Services.GameServices.GameServicesPanel.HoldsBackKey && !PopupTakesBackKey(controller!))
         {
             if (controller!.Mode == GameMode.Tutorial)

@@ -10,7 +10,8 @@ namespace PandaHome.Game.Services.Ads;
 /// <summary>
 /// The desktop's stand-in for a video advertisement: a full-screen card with a little animated film and
 /// a countdown. It reports "completed" when the countdown runs out and "skipped" when the child closes
-/// it early. It counts real time, so a paused or slowed game does not stretch the video.
+/// it early, with its close button or the back key. It counts real time, so a paused or slowed game does
+/// not stretch the video.
 /// </summary>
 public sealed class VideoAdCard : Component
 {
@@ -24,6 +25,18 @@ public sealed class VideoAdCard : Component
     private IAdListener? _listener;
     private float _duration;
     private float _left;
+    // The playing card and the frame whose back key closed one, each with the engine it belongs to: frame
+    // numbers start again with every engine.
+    private static (EngineRuntime? Runtime, VideoAdCard? Card) s_playing;
+    private static (EngineRuntime? Runtime, int Frame) s_backKey;
+
+    /// <summary>
+    /// True while a card plays or was closed by the back key this frame: the panels under it leave the key
+    /// alone, so one press closes only the card.
+    /// </summary>
+    public static bool HoldsBackKey => EngineRuntime.HasCurrent
+        && ((s_playing.Runtime == EngineRuntime.Current && s_playing.Card is { IsPlaying: true } card && IsAlive(card))
+            || (s_backKey.Runtime == EngineRuntime.Current && s_backKey.Frame == Time.FrameCount));
 
     public bool IsPlaying => _placement is not null;
 
@@ -67,6 +80,7 @@ public sealed class VideoAdCard : Component
         _listener = listener;
         _duration = MathF.Max(0.1f, seconds);
         _left = _duration;
+        s_playing = (EngineRuntime.Current, this);
         GameObject.SetActive(true);
         Refresh();
         UiSound.Play(UiSound.POPUP_OPEN);
@@ -86,6 +100,13 @@ public sealed class VideoAdCard : Component
     {
         if (!IsPlaying)
         {
+            return;
+        }
+        // The back key is the close button's twin; the grown-ups' question, drawn over the card, answers it first.
+        if (Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey)
+        {
+            s_backKey = (EngineRuntime.Current, Time.FrameCount);
+            Skip();
             return;
         }
         _left -= Time.UnscaledDeltaTime;
@@ -108,6 +129,10 @@ public sealed class VideoAdCard : Component
             _placement = null;
             _listener = null;
             listener?.OnShowComplete(placement, ShowCompletionState.UNKNOWN);
+        }
+        if (s_playing.Card == this)
+        {
+            s_playing = default;
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class GameServicesPanel : Component
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Ads.VideoAdCard.HoldsBackKey)
         {
             s_backKey = (EngineRuntime.Current, Time.FrameCount);
             Close();

@@ -72,7 +72,7 @@ public sealed class CrossPromoUI : Component
         {
             Refill();
         }
-        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.Ads.VideoAdCard.HoldsBackKey)
         {
             Close();
         }

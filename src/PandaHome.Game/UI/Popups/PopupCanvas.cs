@@ -89,8 +89,9 @@ public sealed class PopupCanvas : BaseCanvasController
 
     protected override void Update()
     {
-        // The parent gate and the trophy panel lie over every panel and answer the key alone.
-        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.GameServices.GameServicesPanel.HoldsBackKey)
+        // The parent gate, a video card and the trophy panel lie over every panel and answer the key alone.
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.Ads.VideoAdCard.HoldsBackKey
+            && !Services.GameServices.GameServicesPanel.HoldsBackKey)
         {
             OnBackKey();
         }
