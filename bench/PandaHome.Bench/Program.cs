@@ -39,6 +39,7 @@ return mode switch
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
     "alloc-fruit" => AllocationSources.RunWithSave(GameState.MiniGame, FruitBench.PlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play(),
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
+    "alloc-hideseek" => AllocationSources.RunWithSave(GameState.MiniGame, HideSeekBench.PlayerNow(), HideSeekBench.PLAY, GameBench.Frames(HideSeekBench.PLAY), "--minigame", "17"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
