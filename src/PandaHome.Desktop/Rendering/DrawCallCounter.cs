@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using PandaHome.Engine;
@@ -11,7 +12,8 @@ namespace PandaHome.Desktop.Rendering;
 /// or primitive kind) and the batches it flushes (when 256 draw calls are queued, and at every clip,
 /// 3D pass and the frame's end), with the text calls and glyph quads that went into them. It watches a
 /// batch of its own, made like raylib's default one: raylib resets the batch's draw counter and depth
-/// when it flushes and raises the depth at every primitive, so a sample after each call sees both.
+/// when it flushes and raises the depth at every primitive, so a sample after each call sees both. The
+/// time the text calls take is noted too (the CPU's share; a software renderer fills the pixels later).
 /// For the bench (--count-draws), not for players' runs.
 /// </summary>
 internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
@@ -36,7 +38,7 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         Rlgl.SetRenderBatchActive(_batch);
     }
 
-    private record struct FrameCount(int DrawCalls, int Batches, int TextDrawCalls, int TextCalls, int GlyphQuads, int Meshes);
+    private record struct FrameCount(int DrawCalls, int Batches, int TextDrawCalls, int TextCalls, int GlyphQuads, int Meshes, long TextTicks, int AtlasGlyphs);
 
     public int ScreenWidth => _inner.ScreenWidth;
 
@@ -55,6 +57,7 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         _lastDepth = -1f;
         _lastVertices = 0;
         _frame.Meshes = meshes;
+        _frame.AtlasGlyphs = _inner.AtlasGlyphs;
         _frames.Enqueue(_frame);
         if (_frames.Count > WINDOW)
         {
@@ -69,7 +72,15 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         int n = Math.Max(1, _frames.Count);
         double Mean(Func<FrameCount, int> pick) => _frames.Sum(pick) / (double)n;
         return FormattableString.Invariant(
-            $"Draws :: the last {_frames.Count} frames: {Mean(f => f.DrawCalls):0} raylib draw calls in {Mean(f => f.Batches):0.0} batches a frame, {Mean(f => f.TextDrawCalls):0} of them begun by text; {Mean(f => f.TextCalls):0} text calls drawing {Mean(f => f.GlyphQuads):0} glyph quads; {Mean(f => f.Meshes):0} meshes");
+            $"Draws :: the last {_frames.Count} frames: {Mean(f => f.DrawCalls):0} raylib draw calls in {Mean(f => f.Batches):0.0} batches a frame, {Mean(f => f.TextDrawCalls):0} of them begun by text; {Mean(f => f.TextCalls):0} text calls drawing {Mean(f => f.GlyphQuads):0} glyph quads taking {MedianTextMs():0.000} ms a frame (median; a batch raylib sends during a text call counts in it); {Mean(f => f.Meshes):0} meshes; {GlyphsAdded()} glyphs drawn into the atlas meanwhile");
+    }
+
+    private int GlyphsAdded() => _frames.Count == 0 ? 0 : _frames.Last().AtlasGlyphs - _frames.Peek().AtlasGlyphs;
+
+    private double MedianTextMs()
+    {
+        var ticks = _frames.Select(f => f.TextTicks).Order().ToList();
+        return ticks.Count == 0 ? 0.0 : ticks[ticks.Count / 2] * 1000.0 / Stopwatch.Frequency;
     }
 
     public void Dispose()
@@ -181,14 +192,16 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
+        long start = Stopwatch.GetTimestamp();
         _inner.DrawText(text, position, size, color);
-        CountText();
+        CountText(start);
     }
 
     public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color)
     {
+        long start = Stopwatch.GetTimestamp();
         _inner.DrawTextOutline(text, position, size, width, color);
-        CountText();
+        CountText(start);
     }
 
     public Vector2 MeasureText(string text, float size) => _inner.MeasureText(text, size);
@@ -205,8 +218,9 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         Sample();
     }
 
-    private void CountText()
+    private void CountText(long start)
     {
+        _frame.TextTicks += Stopwatch.GetTimestamp() - start;
         _frame.TextCalls++;
         _inText = true;
         Sample();

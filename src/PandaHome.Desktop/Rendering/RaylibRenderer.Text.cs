@@ -43,6 +43,9 @@ public sealed partial class RaylibRenderer
         return TextMetrics.Measure(_fonts.Shaper.Shape(text), size);
     }
 
+    /// <summary>Glyph pictures the atlas holds, for the draw counter: a steady frame adds none.</summary>
+    internal int AtlasGlyphs => _atlas.GlyphCount;
+
     private void DrawShaped(string text, Vector2 position, float size, float outline, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || !float.IsFinite(size) || color.A == 0)
@@ -112,9 +115,8 @@ public sealed partial class RaylibRenderer
     }
 
     /// <summary>
-    /// Sends a text's quads to raylib's batch as one run of the atlas texture: no texture or mode change
-    /// between glyphs, so the batch holds them in one draw call (drawing each through DrawTexturePro set
-    /// the texture and began a primitive per glyph).
+    /// Sends a text's quads to raylib's batch as one run of the atlas texture: one texture, one primitive,
+    /// no state change between glyphs, and per vertex only the two calls that place it.
     /// </summary>
     private void Send(ReadOnlySpan<GlyphQuad> quads, Vector2 origin, Raylib_cs.Color tint)
     {
