@@ -56,6 +56,7 @@ public static class Program
         {
             return SoundTest.Run(soundFolder);
         }
+        NativeHeap.KeepFreedPages();
         JitWarmup.Start();
         if (script is not null)
         {

@@ -15,13 +15,16 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -32,6 +35,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -44,6 +48,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
+            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = orthographic == 1 ? -viewForward : normalize(viewPosition - fragPosition);
@@ -51,8 +56,8 @@ internal sealed class LitShader : IDisposable
             float diffuse = wrapped * wrapped;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rimStrength;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse) + vec3(rim);
-            finalColor = vec4(min(lit, vec3(1.0)), colDiffuse.a);
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(min(lit, vec3(1.0)), base.a);
         }
         """;
 

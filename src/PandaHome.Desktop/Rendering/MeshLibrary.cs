@@ -26,6 +26,7 @@ internal sealed class MeshLibrary : IDisposable
 
     private readonly Mesh[,] _meshes = new Mesh[KINDS, LEVELS];
     private readonly Matrix4x4[] _placements = new Matrix4x4[KINDS];
+    private readonly MeshGeometry[,] _geometry = new MeshGeometry[KINDS, LEVELS];
 
     public MeshLibrary()
     {
@@ -49,11 +50,29 @@ internal sealed class MeshLibrary : IDisposable
             _meshes[(int)PrimitiveMesh.Torus, level] = LatheMesh.Build(TorusProfile(rings), slices);
             _meshes[(int)PrimitiveMesh.Hemisphere, level] = LatheMesh.Build(HemisphereProfile(rings / 2), slices);
         }
+        for (int kind = 0; kind < KINDS; kind++)
+        {
+            for (int level = 0; level < LEVELS; level++)
+            {
+                var mesh = _meshes[kind, level];
+                if (mesh.VaoId == 0)
+                {
+                    continue;
+                }
+                // Levels that share a mesh share its copy.
+                _geometry[kind, level] = level > 0 && _meshes[kind, level - 1].VaoId == mesh.VaoId
+                    ? _geometry[kind, level - 1]
+                    : MeshGeometry.From(mesh);
+            }
+        }
     }
 
     public bool Has(PrimitiveMesh kind) => (int)kind >= 0 && (int)kind < KINDS && _meshes[(int)kind, 0].VaoId != 0;
 
     public Mesh Get(PrimitiveMesh kind, MeshDetail detail) => _meshes[(int)kind, (int)detail];
+
+    /// <summary>The CPU copy of a mesh, for drawing in a batch.</summary>
+    public MeshGeometry Geometry(PrimitiveMesh kind, MeshDetail detail) => _geometry[(int)kind, (int)detail];
 
     public Matrix4x4 Placement(PrimitiveMesh kind) => _placements[(int)kind];
 

@@ -15,6 +15,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new();
+    private readonly MeshBatcher _batcher = new();
     private readonly TextureCache _textures = new();
     private readonly FontManager _fonts;
     private readonly Stack<RectF> _clips = new();
@@ -104,33 +105,18 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
-        bool mirrored = Handedness.Mirrors(placed);
-        bool twoSided = mesh == PrimitiveMesh.Plane;
-        if (twoSided)
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
-        else if (mirrored)
-        {
-            Rlgl.SetCullFace(0);
-        }
-        _shader.SetColor(ToRl(color));
-        var shape = _meshes.Get(mesh, DetailFor(mesh, placed));
-        Raylib.DrawMesh(shape, _shader.Material, Handedness.ToRaylib(placed));
-        TrianglesThisFrame += shape.TriangleCount;
-        if (twoSided)
-        {
-            Rlgl.EnableBackfaceCulling();
-        }
-        else if (mirrored)
-        {
-            Rlgl.SetCullFace(1);
-        }
+        var detail = DetailFor(mesh, placed);
+        _batcher.Add(_meshes.Geometry(mesh, detail), placed, ToRl(color), mesh == PrimitiveMesh.Plane, _shader.Material);
+        TrianglesThisFrame += _meshes.Get(mesh, detail).TriangleCount;
         MeshesThisFrame++;
     }
 
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) =>
+    public void DrawLine3D(Vector3 from, Vector3 to, Color color)
+    {
+        // Lines go through raylib's own batch: what was queued before them is drawn first.
+        _batcher.Flush(_shader.Material);
         Raylib.DrawLine3D(Handedness.ToRaylib(from), Handedness.ToRaylib(to), ToRl(color));
+    }
 
     public void End3D()
     {
@@ -138,6 +124,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         {
             return;
         }
+        _batcher.Flush(_shader.Material);
         Raylib.EndMode3D();
         _in3D = false;
     }
@@ -290,6 +277,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _atlas.EndFrame();
         MeshesThisFrame = 0;
         TrianglesThisFrame = 0;
+        _batcher.EndFrame();
     }
 
     /// <summary>The detail level a mesh drawn now at this place would get.</summary>
@@ -303,6 +291,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
     {
         _atlas.Dispose();
         _textures.Dispose();
+        _batcher.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
     }

@@ -18,6 +18,9 @@ public sealed class RenderSystem
 
     internal List<Camera> Cameras { get; } = new();
 
+    /// <summary>Raised for each camera just before it draws, so objects can turn toward it.</summary>
+    public EngineEvent<Camera> BeforeCameraRender { get; } = new("RenderSystem.BeforeCameraRender");
+
     /// <summary>True when the last frame drew no world because an opaque canvas covered the screen.</summary>
     public bool WorldHidden { get; private set; }
 
@@ -46,6 +49,7 @@ public sealed class RenderSystem
         var scenes = _runtime.Scenes;
         foreach (var camera in _active)
         {
+            BeforeCameraRender.Invoke(camera);
             _drawables.Clear();
             for (int s = 0; s < scenes.DrawingSceneCount; s++)
             {

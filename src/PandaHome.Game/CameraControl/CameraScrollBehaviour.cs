@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Minigames;
 using PandaHome.Game.Core;
+using PandaHome.Game.UI;
 
 namespace PandaHome.Game.CameraControl;
 
@@ -13,6 +14,9 @@ namespace PandaHome.Game.CameraControl;
 public sealed class CameraScrollBehaviour : Component
 {
     public const float TUTORIAL_SCROLL_X = 0.8f;
+    /// <summary>The scroll range without points to keep in reach; with them it is worked out for the window's shape.</summary>
+    public const float MIN_X = -5.5f;
+    public const float MAX_X = 6f;
     /// <summary>World units per second that a held arrow key scrolls.</summary>
     public const float KEY_SCROLL_SPEED = 9f;
     /// <summary>World units per notch of the mouse wheel.</summary>
@@ -21,8 +25,8 @@ public sealed class CameraScrollBehaviour : Component
     public bool IgnoreGuiFingers = true;
     public float Distance = 1f;
     public float Dampening = 8f;
-    public float leftX = 6f;
-    public float rightX = -5.5f;
+    public float leftX = MAX_X;
+    public float rightX = MIN_X;
     public int IgnoreLayerMask = ~(1 << 2);
     public Vector3 initPosition;
     public bool blockScrolling = true;
@@ -35,9 +39,32 @@ public sealed class CameraScrollBehaviour : Component
     /// <summary>A finger scrolls, or the keys or the wheel moved the camera this frame.</summary>
     public bool IsScrolling => !blockScrolling || _keyScrolling;
 
-    public (float Left, float Right) CameraBounds => (leftX, rightX);
+    public (float Left, float Right) CameraBounds
+    {
+        get
+        {
+            RefreshBounds();
+            return (leftX, rightX);
+        }
+    }
 
     private bool _keyScrolling;
+    private IReadOnlyList<Vector3> _keepReachable = Array.Empty<Vector3>();
+    private (int Width, int Height) _boundsFor;
+
+    /// <summary>
+    /// World points (the corners of every stand's tap box) that the scroll range must bring fully into
+    /// view, clear of the HUD's columns; the range follows the window's shape.
+    /// </summary>
+    public IReadOnlyList<Vector3> KeepReachable
+    {
+        get => _keepReachable;
+        set
+        {
+            _keepReachable = value;
+            _boundsFor = default;
+        }
+    }
 
     /// <summary>Raised in tutorial mode when the camera has been scrolled beyond ±0.8; the tutorial moves on from its first step.</summary>
     public EngineEvent TutorialScrolled { get; } = new("CameraScrollBehaviour.TutorialScrolled");
@@ -91,6 +118,7 @@ public sealed class CameraScrollBehaviour : Component
             initPosition = Transform.Position;
         }
         _keyScrolling = false;
+        RefreshBounds();
         if (!ScrollingAllowed() || _camera is null)
         {
             _keyDelta = Vector3.Zero;
@@ -134,6 +162,62 @@ public sealed class CameraScrollBehaviour : Component
         {
             TutorialScrolled.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Works the range out again when the window changed shape: the camera may go as far as it takes to
+    /// show each kept point between the screen's left edge and the HUD's right-hand column.
+    /// </summary>
+    private void RefreshBounds()
+    {
+        if (_keepReachable.Count == 0 || _camera is null || !EngineRuntime.HasCurrent)
+        {
+            return;
+        }
+        var size = (Screen.Width, Screen.Height);
+        if (size == _boundsFor)
+        {
+            return;
+        }
+        _boundsFor = size;
+        var (min, max) = ReachBounds(_camera, _keepReachable, HudMargins.FreeColumns(size.Width, size.Height));
+        rightX = min;
+        leftX = max;
+        var p = Transform.Position;
+        Transform.Position = new Vector3(Math.Clamp(p.X, rightX, leftX), p.Y, p.Z);
+    }
+
+    /// <summary>
+    /// The camera x range that brings every point between <paramref name="columns"/> at some position:
+    /// the camera slides sideways, so a point's screen x moves linearly with the camera's x.
+    /// </summary>
+    public static (float Min, float Max) ReachBounds(Camera camera, IReadOnlyList<Vector3> points, (float Left, float Right) columns)
+    {
+        float cameraX = camera.Transform.Position.X;
+        float min = float.PositiveInfinity;
+        float max = float.NegativeInfinity;
+        foreach (var p in points)
+        {
+            var here = camera.WorldToScreenPoint(p);
+            if (here.Z <= 0f)
+            {
+                continue;
+            }
+            float perUnit = camera.WorldToScreenPoint(p + Vector3.UnitX).X - here.X;
+            if (perUnit <= 1e-4f)
+            {
+                continue;
+            }
+            // Moving the camera by d moves the point on screen by -d * perUnit.
+            min = MathF.Min(min, cameraX + (here.X - columns.Left) / perUnit);
+            max = MathF.Max(max, cameraX + (here.X - columns.Right) / perUnit);
+        }
+        if (float.IsInfinity(min) || float.IsInfinity(max))
+        {
+            return (MIN_X, MAX_X);
+        }
+        // A view wider than everything: one position shows it all.
+        return min <= max ? (min, max) : ((min + max) / 2f, (min + max) / 2f);
     }
 
     /// <summary>Adds the arrow keys' and the wheel's motion; true while any of it is still to be applied.</summary>

@@ -517,7 +517,7 @@ public static class CatalogueValidator
             }
         }
         CheckSounds(c.Audio.ThemeData, "theme", 2, problems);
-        CheckSounds(c.Audio.UIData, "UI", 27, problems);
+        CheckSounds(c.Audio.UIData, "UI", 28, problems);
         CheckSounds(c.Audio.PandaData, "panda", 36, problems);
         CheckSounds(c.Audio.AtmoData, "ambient", 1, problems);
         if (c.Credits.Sections.Count == 0)

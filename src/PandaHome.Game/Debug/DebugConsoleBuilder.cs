@@ -25,7 +25,7 @@ public sealed class DebugConsoleKey : Component
 /// </summary>
 public static class DebugConsoleBuilder
 {
-    public const int SORTING_ORDER = 960;
+    public const int SORTING_ORDER = UI.UiLayers.DEBUG_CONSOLE;
     public const string CANVAS_NAME = "DebugConsoleCanvas";
     private static readonly Color BACK = new(20, 24, 32, 235);
     private static readonly Color FIELD = new(250, 250, 250);

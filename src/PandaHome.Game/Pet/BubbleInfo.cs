@@ -16,7 +16,7 @@ public sealed class BubbleInfo : Component
     public const string KEY_PREFIX = "panda_";
     public const float OPEN_SECONDS = 0.28f;
     public const float CLOSE_SECONDS = 0.16f;
-    public const int SORTING_ORDER = 70;
+    public const int SORTING_ORDER = UI.UiLayers.POPUPS;
 
     internal Text? _label;
     internal UiPicture? _icon;

@@ -40,6 +40,8 @@ public sealed class PandaBubble : Component, IDrawableOverlay
     private PandaController? _panda;
     private Collider? _collider;
     private float _shownAt;
+    private float _pulseStart = -10f;
+    private float _pulseSeconds;
 
     public AttributeAssetItem? CurrentAttribute => _currentAttributeItem;
 
@@ -111,6 +113,34 @@ public sealed class PandaBubble : Component, IDrawableOverlay
         }
     }
 
+    /// <summary>Whether the bubble pulses now (a refusal pointing at its need).</summary>
+    public bool IsPulsing => _isShowing && Time.GameTime - _pulseStart < _pulseSeconds;
+
+    /// <summary>
+    /// Shows the bubble of <paramref name="need"/> and lets it beat for <paramref name="seconds"/>: the
+    /// refusal's pointer to what the panda lacks. Nothing where bubbles are not shown now.
+    /// </summary>
+    public void Pulse(AttributeType need, float seconds)
+    {
+        if (CheckDisplayBubble)
+        {
+            return;
+        }
+        if (!_isShowing || _currentAttributeItem?.Name != need)
+        {
+            ShowBubble(need);
+        }
+        _pulseStart = Time.GameTime;
+        _pulseSeconds = seconds;
+    }
+
+    /// <summary>The size factor of the pulse: two soft beats, then 1.</summary>
+    private float PulseScale()
+    {
+        float u = (Time.GameTime - _pulseStart) / MathF.Max(_pulseSeconds, 1e-3f);
+        return u is < 0f or >= 1f ? 1f : 1f + 0.28f * MathF.Abs(MathF.Sin(u * MathF.Tau));
+    }
+
     /// <summary>Shows a picture alone, as the level-up collector does; the need and the scheduler stay as they are.</summary>
     public void ShowLevelUpBubble(string picture)
     {
@@ -144,30 +174,62 @@ public sealed class PandaBubble : Component, IDrawableOverlay
 
     int IDrawableOverlay.OverlayOrder => 10;
 
-    public void DrawOverlay(IRenderer renderer)
+    /// <summary>Moves a circle into <paramref name="area"/>; a circle larger than the area is centred in it.</summary>
+    public static Vector2 ClampInto(Vector2 center, float radius, RectF area)
     {
+        float x = area.Width < radius * 2f ? area.X + area.Width / 2f : Math.Clamp(center.X, area.X + radius, area.X + area.Width - radius);
+        float y = area.Height < radius * 2f ? area.Y + area.Height / 2f : Math.Clamp(center.Y, area.Y + radius, area.Y + area.Height - radius);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>
+    /// Where the bubble shows on screen this frame and how large (with its rim), kept inside the free
+    /// area; false when it does not show.
+    /// </summary>
+    public bool TryGetScreenCircle(out Vector2 center, out float radius)
+    {
+        center = default;
+        radius = 0f;
         if (!_isShowing || Camera.Main is not { } camera || !GameObject.ActiveInHierarchy)
         {
-            return;
+            return false;
         }
         float t = Time.GameTime;
         var world = Transform.Position + new Vector3(0f, MathF.Sin(t * 2.2f) * 0.04f, 0f);
         var screen = camera.WorldToScreenPoint(world);
         if (screen.Z <= 0.1f)
         {
-            return;
+            return false;
         }
         var edge = camera.WorldToScreenPoint(world + camera.Transform.Right * WORLD_RADIUS);
         float pop = Math.Clamp((t - _shownAt) / POP_SECONDS, 0f, 1f);
-        float radius = MathF.Abs(edge.X - screen.X) * Easing.Evaluate(Ease.OutBack, pop);
+        radius = MathF.Abs(edge.X - screen.X) * Easing.Evaluate(Ease.OutBack, pop) * PulseScale();
         if (radius < 1f)
+        {
+            return false;
+        }
+        // The rim and the pulse reach beyond the radius; the whole of it stays in the free area.
+        float outer = radius * RIM_SCALE;
+        center = ClampInto(new Vector2(screen.X, screen.Y), outer, HudMargins.FreeArea(Screen.Width, Screen.Height));
+        return true;
+    }
+
+    /// <summary>Whether a screen point lies on the bubble as it is drawn (it may sit off its bone near an edge).</summary>
+    public bool HitsScreenPoint(Vector2 point) =>
+        TryGetScreenCircle(out var c, out float r) && Vector2.Distance(point, c) <= r * RIM_SCALE;
+
+    private const float RIM_SCALE = 1.08f;
+
+    public void DrawOverlay(IRenderer renderer)
+    {
+        if (!TryGetScreenCircle(out var c, out float radius) || Camera.Main is not { } camera)
         {
             return;
         }
-        var c = new Vector2(screen.X, screen.Y);
+        float t = Time.GameTime;
         // Thought-bubble puffs leading down to the panda's head.
         var head = (Panda?.Transform.Position ?? Transform.Position) + new Vector3(0f, HEAD_TOP, 0f);
-        var tail = camera.WorldToScreenPoint(Vector3.Lerp(world, head, 0.75f));
+        var tail = camera.WorldToScreenPoint(Vector3.Lerp(Transform.Position, head, 0.75f));
         var tailPoint = new Vector2(tail.X, tail.Y);
         var rim = new Color(120, 180, 230);
         renderer.DrawCircle(tailPoint, radius * 0.16f, rim);

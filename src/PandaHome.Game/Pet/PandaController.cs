@@ -24,7 +24,7 @@ public sealed class PandaController : Component
     internal Transform? _feedPosition;
     internal Transform? _attributePosition;
     internal PandaBubble? _pandaBubble;
-    internal PandaHearts? _hearts;
+    internal UI.Components.ParticleSystemHelper? _hearts;
     private Animator? _animator;
     private PandaNavigation? _navigator;
     private PandaLookAt? _lookAt;
@@ -32,6 +32,7 @@ public sealed class PandaController : Component
     private PandaTouchInput? _input;
     private PandaSkin? _pandaSkin;
     private PandaPoser? _poser;
+    private PandaRefusal? _refusal;
     private IPetAudio? _audio;
 
     /// <summary>Name of the animation state a state behaviour reported last.</summary>
@@ -64,7 +65,10 @@ public sealed class PandaController : Component
 
     public PandaBubble? Bubble => _pandaBubble;
 
-    public PandaHearts? Hearts => _hearts;
+    /// <summary>The head shake of a refusal.</summary>
+    public PandaRefusal? Refusal => _refusal;
+
+    public UI.Components.ParticleSystemHelper? Hearts => _hearts;
 
     public Transform? FeedPosition => _feedPosition;
 
@@ -100,6 +104,7 @@ public sealed class PandaController : Component
         _input = GetComponent<PandaTouchInput>();
         _pandaSkin = GetComponent<PandaSkin>();
         _poser = GetComponent<PandaPoser>();
+        _refusal = GetComponent<PandaRefusal>();
     }
 
     /// <summary>Fades the head's look at the camera in or out, or switches it at once.</summary>
@@ -158,6 +163,8 @@ public sealed class PandaController : Component
         {
             _lookAt.LookUpdate();
         }
+        // After the look-at, which sets the head's turn outright.
+        _refusal?.ApplyShake();
     }
 }
 

@@ -1,11 +1,13 @@
-using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
 
 namespace PandaHome.Game.Pet;
 
-/// <summary>Little hearts that rise from the panda and fade away while playing, for happy moments.</summary>
-public sealed class PandaHearts : Component
+/// <summary>
+/// Little hearts that rise from the panda and fade away while playing, for happy moments. A
+/// <see cref="UI.Components.ParticleSystemHelper"/> beside it switches them on and off.
+/// </summary>
+public sealed class PandaHearts : Component, IParticleSystem
 {
     public const int POOL_SIZE = 10;
     public const float EMIT_INTERVAL = 0.28f;
@@ -17,10 +19,11 @@ public sealed class PandaHearts : Component
     private readonly Stack<Transform> _free = new();
     private bool _playing;
     private float _nextEmit;
-    private Routine? _pendingHide;
-    private WaitForSeconds? _hideWait;
 
     public bool IsPlaying => _playing;
+
+    /// <summary>Every heart lives the same time.</summary>
+    public float MaxStartLifetime => LIFETIME;
 
     public void Play()
     {
@@ -31,39 +34,8 @@ public sealed class PandaHearts : Component
         }
     }
 
+    /// <summary>No new hearts; those rising live out their time.</summary>
     public void Stop() => _playing = false;
-
-    /// <summary>
-    /// Switches the hearts on, or off: hearts already rising live out their time, then the object goes.
-    /// </summary>
-    public void SetParticleSystem(bool state, bool immediate)
-    {
-        _ = immediate;
-        // A hide still waiting from the last switch-off would take the new hearts away early.
-        StopRoutine(_pendingHide);
-        _pendingHide = null;
-        if (state)
-        {
-            GameObject.SetActive(true);
-            Play();
-            return;
-        }
-        if (GameObject.ActiveInHierarchy)
-        {
-            _pendingHide = StartRoutine(HideLater());
-        }
-        Stop();
-    }
-
-    /// <summary>Whether a switch-off waits to hide the object.</summary>
-    public bool IsHidePending => _pendingHide is { IsRunning: true };
-
-    private IEnumerator HideLater()
-    {
-        yield return _hideWait ??= new WaitForSeconds(LIFETIME);
-        _pendingHide = null;
-        GameObject.SetActive(false);
-    }
 
     protected override void Awake()
     {

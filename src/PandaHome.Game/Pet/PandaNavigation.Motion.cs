@@ -11,7 +11,8 @@ public sealed partial class PandaNavigation
     {
         NavigationUpdate();
         AgentUpdate();
-        if (_isMoving)
+        // The glide goes on a moment after the panda stops, until the camera has settled on it.
+        if (_isMoving || (_cameraSettling && PandaController.InGameState))
         {
             CameraFollow();
         }
@@ -43,6 +44,7 @@ public sealed partial class PandaNavigation
             SetAnimatorParameter(true, true);
             if (_agent is not null)
             {
+                _agent.Speed = GaitSpeed(_agent.RemainingDistance);
                 Transform.Position = _agent.NextPosition;
             }
             RotateObject();
@@ -130,6 +132,7 @@ public sealed partial class PandaNavigation
         if (_cameraScrollBehaviour is { IsScrolling: true })
         {
             _blockCameraMovment = true;
+            _cameraSettling = false;
             return;
         }
         if (!_blockCameraMovment)
@@ -138,26 +141,61 @@ public sealed partial class PandaNavigation
         }
     }
 
+    /// <summary>
+    /// Glides the camera toward a point a little ahead of the panda on its way, never faster than
+    /// <see cref="CAMERA_MAX_SPEED"/>, so a walk that starts with the camera scrolled far away eases over
+    /// instead of jumping back.
+    /// </summary>
     private void CameraDamp()
     {
         if (PandaController.InTutorial || Camera.Main is not { } camera)
         {
             return;
         }
-        float factor;
-        if (currentLerpTime > lerpTime)
-        {
-            currentLerpTime = lerpTime;
-            factor = 1f;
-        }
-        else
-        {
-            currentLerpTime += Time.DeltaTime;
-            factor = Math.Clamp(currentLerpTime / lerpTime, 0f, 1f);
-        }
         var cameraTransform = camera.Transform;
         var p = cameraTransform.Position;
-        float targetX = Math.Clamp(_agent?.NextPosition.X ?? Transform.Position.X, CAMERA_MIN_X, CAMERA_MAX_X);
-        cameraTransform.Position = new Vector3(MathUtil.Lerp(p.X, targetX, factor), p.Y, p.Z);
+        float goal = CameraGoalX();
+        float x = CameraGlideStep(p.X, goal, Time.DeltaTime);
+        // Settled only once the walk is over (the marker goes at the arrival), not while it is about to start.
+        if (!_isMoving && _agentTarget is not { GameObject.ActiveSelf: true } && MathF.Abs(goal - x) < CAMERA_SETTLED)
+        {
+            x = goal;
+            _cameraSettling = false;
+        }
+        cameraTransform.Position = new Vector3(x, p.Y, p.Z);
     }
+
+    /// <summary>Where the camera heads this frame, within the scroll bounds.</summary>
+    private float CameraGoalX()
+    {
+        float panda = _agent?.NextPosition.X ?? Transform.Position.X;
+        float end = _agentTarget?.Position.X ?? panda;
+        var (max, min) = _cameraScrollBehaviour?.CameraBounds ?? (CAMERA_MAX_X, CAMERA_MIN_X);
+        return Math.Clamp(CameraGoal(Camera.Main?.Transform.Position.X ?? panda, panda, end), min, max);
+    }
+
+    /// <summary>
+    /// The camera leads the panda by up to <see cref="CAMERA_LEAD"/> toward the walk's end. A camera
+    /// already scrolled out toward the end waits there for the panda to come, rather than going back for it.
+    /// </summary>
+    public static float CameraGoal(float camera, float panda, float end)
+    {
+        float goal = Math.Clamp(end, panda - CAMERA_LEAD, panda + CAMERA_LEAD);
+        float way = MathF.Sign(end - panda);
+        bool ahead = way != 0f && MathF.Sign(camera - panda) == way;
+        return ahead && (goal - camera) * way < 0f ? camera : goal;
+    }
+
+    /// <summary>One frame of the glide: eased toward <paramref name="goal"/>, at most <see cref="CAMERA_MAX_SPEED"/> and at least <see cref="CAMERA_MIN_SPEED"/> a second.</summary>
+    public static float CameraGlideStep(float x, float goal, float deltaTime)
+    {
+        float left = goal - x;
+        float eased = MathF.Abs(left) * (1f - MathF.Exp(-CAMERA_EASE * deltaTime));
+        // A crawl at the end, so the ease arrives instead of creeping closer for ever.
+        float step = MathF.Min(MathF.Abs(left), MathF.Max(eased, CAMERA_MIN_SPEED * deltaTime));
+        return x + MathF.Sign(left) * MathF.Min(step, CAMERA_MAX_SPEED * deltaTime);
+    }
+
+    /// <summary>The agent's speed for the way still to go: a trot while far, a brisk walk near the end.</summary>
+    public static float GaitSpeed(float remaining) => remaining > TROT_DISTANCE ? TROT_SPEED : WALK_SPEED;
 }

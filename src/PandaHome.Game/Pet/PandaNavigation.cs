@@ -22,8 +22,19 @@ public sealed partial class PandaNavigation : Component
     public const float NEAR_NODE_DISTANCE = 0.9f;
     public const float NEAR_NODE_FACTOR = 0.25f;
     public const float SAMPLE_DISTANCE = 1f;
-    public const float CAMERA_MIN_X = -5.5f;
-    public const float CAMERA_MAX_X = 6f;
+    public const float CAMERA_MIN_X = CameraScrollBehaviour.MIN_X;
+    public const float CAMERA_MAX_X = CameraScrollBehaviour.MAX_X;
+    /// <summary>How far ahead of the walking panda, toward its goal, the camera looks.</summary>
+    public const float CAMERA_LEAD = 3.5f;
+    /// <summary>The camera's glide: how quickly it eases toward its goal, and its top speed in units a second.</summary>
+    public const float CAMERA_EASE = 3.5f;
+    public const float CAMERA_MAX_SPEED = 7f;
+    public const float CAMERA_MIN_SPEED = 0.4f;
+    private const float CAMERA_SETTLED = 0.005f;
+    /// <summary>The brisk walk, and the trot while more than <see cref="TROT_DISTANCE"/> of the way is left.</summary>
+    public const float WALK_SPEED = 3.2f;
+    public const float TROT_SPEED = 6.2f;
+    public const float TROT_DISTANCE = 3f;
     public const int SOUND_UI_WALK = 7;
     public const int SOUND_STEP_SOFT = 0;
     public const int SOUND_STEP_RUN = 1;
@@ -41,8 +52,7 @@ public sealed partial class PandaNavigation : Component
     private PandaController _pandaController = null!;
     private NavMeshAgent? _agent;
     private bool _blockCameraMovment;
-    public float currentLerpTime;
-    public float lerpTime = 1f;
+    private bool _cameraSettling;
     private bool _isMoving;
     private float _speed;
     private float _direction;
@@ -236,7 +246,12 @@ public sealed partial class PandaNavigation : Component
         _waitingToWalk = false;
         var destination = _agentTarget?.Position ?? Transform.Position;
         _agent?.SetDestination(destination);
+        if (_agent is not null)
+        {
+            _agent.Speed = GaitSpeed(_agent.RemainingDistance);
+        }
         _blockCameraMovment = false;
+        _cameraSettling = true;
         _pandaController.Bubble?.HideBubble();
         PlayMovmentSound();
         if (_agent is not null && !_agent.HasPath && !_isMoving)

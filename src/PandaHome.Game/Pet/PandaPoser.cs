@@ -16,6 +16,9 @@ public sealed class PandaPoser : Component
     private const float WALK_FULL_SPEED = 1.3f;
     private const float STEPS_PER_UNIT = 1.7f;
     private const float MIN_STEP_RATE = 1.2f;
+    // Above a brisk walk the gait turns into a trot: a springier bounce and a lean forward.
+    private const float TROT_FROM_SPEED = 3.4f;
+    private const float TROT_FULL_SPEED = 5.2f;
 
     private readonly Dictionary<string, (Vector3 Position, Quaternion Rotation, Vector3 Scale)> _rest = new();
     private PandaRigParts? _rig;
@@ -66,6 +69,7 @@ public sealed class PandaPoser : Component
         if (walk > 0.001f)
         {
             AddWalk(ref pose, walk, _animator?.GetFloatOrZero(PandaNavigation.DIRECTION) ?? 0f);
+            AddTrot(ref pose, Math.Clamp((speed - TROT_FROM_SPEED) / (TROT_FULL_SPEED - TROT_FROM_SPEED), 0f, 1f));
         }
 
         float breath = MathF.Sin(t / BREATH_PERIOD * MathF.Tau);
@@ -119,6 +123,23 @@ public sealed class PandaPoser : Component
         p.Tail.Y += 20f * s * walk;
         p.EarLeft.Z += 5f * bob * walk;
         p.EarRight.Z -= 5f * bob * walk;
+    }
+
+    private void AddTrot(ref PandaPose p, float trot)
+    {
+        if (trot <= 0f)
+        {
+            return;
+        }
+        float bob = MathF.Abs(MathF.Cos(_walkPhase));
+        p.HipsLift.Y += 0.07f * bob * trot;
+        p.Stretch += 0.04f * (bob - 0.5f) * trot;
+        p.Chest.X += 7f * trot;
+        p.ArmLeft.X *= 1f + 0.5f * trot;
+        p.ArmRight.X *= 1f + 0.5f * trot;
+        p.EarLeft.Z += 8f * bob * trot;
+        p.EarRight.Z -= 8f * bob * trot;
+        p.MouthOpen = Math.Max(p.MouthOpen, 0.25f * trot);
     }
 
     private float Blink(float t)

@@ -98,10 +98,11 @@ public sealed class PandaTouchInput : Component
     public bool FingerHitOnPanda(Finger finger) =>
         Physics.Raycast(RayOf(finger.ScreenPosition), out var hit, float.PositiveInfinity, LayerMask) && hit.GameObject == GameObject;
 
+    // Near a screen edge the bubble is drawn off its bone, so the drawn circle counts as well.
     private bool FingerHitOnPandaBubble(Finger finger) =>
-        (_pandaController?.Bubble?.IsShowing ?? false)
-        && Physics.Raycast(RayOf(finger.ScreenPosition), out var hit, float.PositiveInfinity, LayerMask)
-        && hit.CompareTag(BUBBLE_TAG);
+        _pandaController?.Bubble is { IsShowing: true } bubble
+        && (bubble.HitsScreenPoint(finger.ScreenPosition)
+            || (Physics.Raycast(RayOf(finger.ScreenPosition), out var hit, float.PositiveInfinity, LayerMask) && hit.CompareTag(BUBBLE_TAG)));
 
     private bool FingerHitOnSelectable()
     {
@@ -130,12 +131,19 @@ public sealed class PandaTouchInput : Component
         var element = FingerHitOnInteractiveElement();
         if (PandaController.InTutorial && element is not null && !(TutorialAllows?.Invoke(element.ElementIndex) ?? true))
         {
+            PandaRefusal.Show(RefusalReason.NotYet);
             return;
         }
         var navigator = _pandaController?.Navigator;
         if (element is null)
         {
             navigator?.SetAgentTarget();
+            return;
+        }
+        // Refused at the tap, so the panda never walks to a stand only to stand there.
+        if (Manager?.RefusalFor(element) is { } refusal)
+        {
+            PandaRefusal.Show(refusal.Reason, refusal.Need);
             return;
         }
         Manager?.MarkInterActiveElement(element, false);

@@ -12,13 +12,14 @@ public static class BootScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("AppStart", 1000);
+        var canvas = UiKit.Canvas("AppStart", UiLayers.BOOT);
         // The backdrop is opaque: while the screen shows, the menu loading behind it is not drawn.
         canvas.GetComponent<Canvas>()!.Opaque = true;
         var group = canvas.AddComponent(new CanvasGroup { Alpha = 1f });
         var background = canvas.AddComponent(new Image { Color = new Color(255, 236, 200) });
         background.RaycastTarget = true;
-        UiKit.Label("Title", canvas.Transform, "PandaHome", 150f, Color.White, UiKit.CENTER, new Vector2(0f, -170f), new Vector2(1400f, 220f), outline: true);
+        // Where the menu's title sits in its ribbon: as this screen fades out over the menu, the two titles are one.
+        UiKit.Label("Title", canvas.Transform, "PandaHome", 150f, Color.White, UiKit.TOP, new Vector2(0f, 59f), new Vector2(1400f, 220f), outline: true);
         var spinner = UiKit.Box("Spinner", canvas.Transform, UiKit.CENTER, new Vector2(0f, 130f), new Vector2(200f, 200f));
         spinner.AddComponent(new PawSpinner());
         canvas.AddComponent(new AppStart { _spinningImage = spinner.Transform, _transition = group });

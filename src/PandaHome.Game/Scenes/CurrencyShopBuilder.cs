@@ -4,13 +4,14 @@ using PandaHome.Game.Content;
 using PandaHome.Game.Services.Localization;
 using PandaHome.Game.Shop;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.Scenes;
 
 /// <summary>
 /// Builds the currency exchange on the popup canvas: a wide card with a ribbon title, the diamond and
-/// coin tabs, and a page of four pack tiles (picture, "+N" coins, an optional corner banner and a green
+/// coin tabs, and a page of four pack tiles (picture, "+N" coins, an optional corner ribbon and a green
 /// buy button with the diamond price); the diamond page shows a note on how diamonds are found.
 /// </summary>
 public static class CurrencyShopBuilder
@@ -31,6 +32,9 @@ public static class CurrencyShopBuilder
     private static readonly Color RIBBON = new(255, 176, 60);
     private static readonly Color TILE_EDGE = new(255, 255, 255, 230);
     private static readonly Color BANNER = new(240, 80, 110);
+
+    /// <summary>The ribbon starts a little outside the tile's top-left corner, so its fold wraps the edge.</summary>
+    private static readonly Vector2 BANNER_OVERHANG = new(-20f, -12f);
     private static readonly Color NOTE_BACK = new(232, 244, 255);
     private static readonly Color NOTE_EDGE = new(170, 210, 245);
     private static readonly Color TAB_EDGE = new(255, 255, 255, 220);
@@ -125,31 +129,60 @@ public static class CurrencyShopBuilder
         var spout = UiKit.Box("CoinSpout", picture.Transform, UiKit.CENTER, Vector2.Zero, new Vector2(96f, 96f));
 
         var amountRow = UiKit.Box("AmountRow", root.Transform, UiKit.TOP, new Vector2(0f, 256f), new Vector2(TILE_SIZE.X - 30f, 82f));
-        UiKit.Icon("AmountCoin", amountRow.Transform, IconKind.Coin, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
-        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f), outline: true);
+        var amountCoin = PanelKit.Picture("AmountCoin", amountRow.Transform, HudPictures.COIN, new Vector2(0f, 0.5f), new Vector2(8f, 0f), 66f);
+        // Dark on the pale tile, without an outline: a thick outline swallowed the thin strokes of the "+".
+        var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, UiKit.INK, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f));
         amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
-        amount.OutlineWidth = 6f;
+        // The amount stays centred in the room right of the coin, as the tile is laid out.
+        var amountPair = amountRow.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = amount.FontSize,
+            iconSprite = HudPictures.COIN,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleCenter,
+            iconImageComponent = amountCoin,
+            labelComponent = amount,
+        });
 
         var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
-        var priceIcon = PanelKit.Picture("PriceIcon", buy.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
-        var price = UiKit.Label("Price", buy.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
+        // The price and its icon share a row of their own, so ordering them leaves the button's face below.
+        var priceRow = UiKit.Group("PriceRow", buy.Transform);
+        var priceIcon = PanelKit.Picture("PriceIcon", priceRow.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
+        var price = UiKit.Label("Price", priceRow.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
         price.RectTransform.Stretch(100f, 0f, 24f, 8f);
+        var pricePair = priceRow.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = price.FontSize,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleCenter,
+            iconImageComponent = priceIcon,
+            labelComponent = price,
+        });
 
-        var banner = UiKit.Panel("Banner", root.Transform, UiKit.TOP_RIGHT, new Vector2(22f, -22f), new Vector2(150f, 70f), BANNER, 35f, raycast: false);
-        banner.OutlineColor = Color.White;
-        banner.OutlineWidth = 5f;
-        var bannerLabel = UiKit.Label("BannerLabel", banner.Transform, "", 40f, Color.White, UiKit.CENTER, new Vector2(0f, -1f), new Vector2(136f, 60f), outline: true);
+        var bannerGo = UiKit.Box("Banner", root.Transform, UiKit.TOP_LEFT, BANNER_OVERHANG, Vector2.Zero);
+        var ribbon = bannerGo.AddComponent(new Image { Shape = new CornerRibbon { Color = BANNER }, RaycastTarget = false });
+        var bannerLabel = UiKit.Label("BannerLabel", bannerGo.Transform, BannerBehaviour.PLACEHOLDER, 44f, Color.White, UiKit.TOP_LEFT, Vector2.Zero, Vector2.One, outline: true);
+        var banner = bannerGo.AddComponent(new BannerBehaviour
+        {
+            fontSize = 44f,
+            bannerColor = BANNER,
+            bannerImageComponent = ribbon,
+            bannerTextComponent = bannerLabel,
+        });
 
         var slot = root.AddComponent(new CurrencyProductItem
         {
             _pattern = tile,
             _productItemImage = picture,
             _productItemPurchaseAmount = amount,
+            _purchaseAmountPair = amountPair,
             _purchaseButton = buy,
             _purchaseButtonLabel = price,
             _purchaseButtonIcon = priceIcon,
-            _bannerElement = banner.GameObject,
-            _bannerLabel = bannerLabel,
+            _pricePair = pricePair,
+            _banner = banner,
             _startRectTransform = RectTransform.GetOrAdd(spout),
         });
         root.SetActive(false);

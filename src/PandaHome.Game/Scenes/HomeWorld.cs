@@ -33,9 +33,9 @@ public static class HomeWorld
     private static readonly Color SUN = new(255, 220, 110);
     private static readonly Color[] FLOWERS = { new(255, 143, 177), new(255, 213, 79), new(179, 157, 219), new(255, 171, 145), new(129, 212, 250) };
 
-    // The lawn band the panda's centre may walk on.
-    public const float WALK_MIN_X = -11.6f;
-    public const float WALK_MAX_X = 11.8f;
+    // The lawn band the panda's centre may walk on: at the scroll's ends the panda stays whole in view, left of the HUD's buttons.
+    public const float WALK_MIN_X = -14.1f;
+    public const float WALK_MAX_X = 13.5f;
     public const float WALK_MIN_Z = -1.7f;
     public const float WALK_MAX_Z = 1.45f;
     public static readonly Vector2 POND_CENTER = new(-6.3f, -0.95f);
@@ -61,21 +61,22 @@ public static class HomeWorld
     /// </summary>
     public static readonly (int Index, float X, bool Back, float GoalSide)[] STANDS =
     {
-        (ElementStands.MAILBOX, 11.1f, false, -0.85f),
-        (ElementStands.SHOP, 9.4f, true, 0f),
-        (ElementStands.FRUIT, 7.7f, false, 0.85f),
-        (ElementStands.CLIMBING, 5.8f, true, 0.6f),
-        (ElementStands.SHEEP, 3.5f, false, 0f),
-        (ElementStands.WELL, 1.7f, true, 0.7f),
-        (ElementStands.MEMORY, 0.5f, false, 0.9f),
-        (ElementStands.SUDOKU, -1.7f, false, 0.85f),
-        (ElementStands.DRESS_UP, -3.1f, true, 0.75f),
-        (ElementStands.BATH, -4.4f, false, 1.0f),
-        (ElementStands.FLIGHT, -5.9f, true, 0f),
-        (ElementStands.FLEA_HUNT, -7.2f, false, 0.8f),
-        (ElementStands.HIDE_AND_SEEK, -8.5f, true, 0.9f),
-        (ElementStands.TREASURE, -9.8f, false, 0.9f),
-        (ElementStands.REST_CAVE, -11.2f, true, 0.3f),
+        // Side by side with a little air between their tap boxes, so no stand's box reaches over another's.
+        (ElementStands.MAILBOX, 14.8f, false, -1.05f),
+        (ElementStands.SHOP, 12.8f, true, 0f),
+        (ElementStands.FRUIT, 10.5f, false, 0.85f),
+        (ElementStands.CLIMBING, 8.55f, true, 0.6f),
+        (ElementStands.SHEEP, 5.75f, false, 0f),
+        (ElementStands.WELL, 3.2f, true, 0.7f),
+        (ElementStands.MEMORY, 1.4f, false, 0.9f),
+        (ElementStands.SUDOKU, -0.35f, false, 0.85f),
+        (ElementStands.DRESS_UP, -2.05f, true, 0.75f),
+        (ElementStands.BATH, -4.05f, false, 0.73f),
+        (ElementStands.FLIGHT, -6.1f, true, 0f),
+        (ElementStands.FLEA_HUNT, -7.7f, false, 0.8f),
+        (ElementStands.HIDE_AND_SEEK, -9.8f, true, 0.9f),
+        (ElementStands.TREASURE, -12.15f, false, 0.9f),
+        (ElementStands.REST_CAVE, -14.8f, true, 0.6f),
     };
 
     public const int ELEMENT_COUNT = 17;
@@ -86,7 +87,7 @@ public static class HomeWorld
         var t = root.Transform;
 
         Props.Mesh("Grass", t, PrimitiveMesh.Cube, new Vector3(0f, -0.25f, 6f), new Vector3(70f, 0.5f, 36f), GRASS);
-        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.004f, -0.15f), new Vector3(27f, 0.01f, 4.6f), LAWN);
+        Props.Mesh("Lawn", t, PrimitiveMesh.Cylinder, new Vector3(0.1f, 0.004f, -0.15f), new Vector3(35f, 0.01f, 4.6f), LAWN);
         BuildPath(t);
         BuildBackdrop(t);
         BuildHouse(t, new Vector3(-0.6f, 0f, 7.2f));
@@ -94,12 +95,14 @@ public static class HomeWorld
         BuildTree(t, new Vector3(5.4f, 0f, 7.4f), 1.5f);
         BuildTree(t, new Vector3(12.5f, 0f, 5.6f), 1.2f);
         BuildTree(t, new Vector3(-13.8f, 0f, 5.2f), 1.25f);
+        BuildTree(t, new Vector3(-19.5f, 0f, 6.4f), 1.4f);
+        BuildTree(t, new Vector3(18.6f, 0f, 6.8f), 1.35f);
         BuildBamboo(t, new Vector3(2.8f, 0f, 5.9f));
         BuildBamboo(t, new Vector3(-4.4f, 0f, 5.9f));
         BuildBamboo(t, new Vector3(9.0f, 0f, 6.0f));
         BuildBamboo(t, new Vector3(-10.2f, 0f, 6.2f));
         BuildPond(t, new Vector3(POND_CENTER.X, 0f, POND_CENTER.Y));
-        BuildFence(t, -16f, 16f, 5.1f);
+        BuildFence(t, -22f, 22f, 5.1f);
         BuildFlowers(t);
         BuildClouds(t);
         return root;
@@ -137,11 +140,31 @@ public static class HomeWorld
         return elements;
     }
 
+    /// <summary>The eight world corners of each stand's tap box.</summary>
+    public static List<Vector3> TapBoxCorners(IEnumerable<InteractiveElement?> elements)
+    {
+        var corners = new List<Vector3>();
+        foreach (var element in elements)
+        {
+            if (element?.GetComponent<BoxCollider>() is not { } box)
+            {
+                continue;
+            }
+            var half = box.Size / 2f;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+                corners.Add(element.Transform.TransformPoint(box.Center + corner));
+            }
+        }
+        return corners;
+    }
+
     private static void BuildPath(Transform parent)
     {
-        for (int i = 0; i < 15; i++)
+        for (int i = 0; i < 19; i++)
         {
-            float x = -12.5f + i * 1.8f;
+            float x = -16.1f + i * 1.8f;
             float z = -2.35f + MathF.Sin(i * 0.9f) * 0.18f;
             Props.Mesh("Stone", parent, PrimitiveMesh.Cylinder, new Vector3(x, 0.02f, z), new Vector3(0.95f, 0.04f, 0.55f), PATH);
         }
@@ -247,9 +270,9 @@ public static class HomeWorld
         }
         Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.7f, -0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
         Props.Mesh("Rail", fence, PrimitiveMesh.Cube, new Vector3((fromX + toX) / 2f, 0.35f, -0.05f), new Vector3(toX - fromX, 0.1f, 0.05f), Color.White);
-        for (int i = 0; i < 14; i++)
+        for (int i = 0; i < 18; i++)
         {
-            float x = -17f + i * 2.6f;
+            float x = -22f + i * 2.6f;
             Props.Mesh("Bush", fence, PrimitiveMesh.Sphere, new Vector3(x, 0.2f, -0.7f), new Vector3(1.6f, 1.0f, 1.0f), i % 2 == 0 ? LEAVES : LEAVES_LIGHT);
         }
     }
@@ -257,9 +280,9 @@ public static class HomeWorld
     private static void BuildFlowers(Transform parent)
     {
         var bed = Props.Group("Flowers", parent, Vector3.Zero).Transform;
-        for (int i = 0; i < 44; i++)
+        for (int i = 0; i < 56; i++)
         {
-            float x = -17f + i * 0.8f + MathF.Sin(i * 12.9898f) * 0.3f;
+            float x = -22f + i * 0.8f + MathF.Sin(i * 12.9898f) * 0.3f;
             float z = i % 3 == 0 ? 4.5f - (i % 2) * 0.3f : -2.75f - (i * 31 % 7) * 0.2f;
             var flower = Props.Group("Flower", bed, new Vector3(x, 0f, z));
             flower.Transform.LocalEulerAngles = new Vector3(0f, FACE_CAMERA, 0f);
@@ -268,9 +291,9 @@ public static class HomeWorld
             Props.Mesh("Bloom", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.4f, 0f), new Vector3(0.22f, 0.15f, 0.22f), FLOWERS[i % FLOWERS.Length]);
             Props.Mesh("Heart", flower.Transform, PrimitiveMesh.Sphere, new Vector3(0f, 0.43f, 0.06f), new Vector3(0.08f, 0.08f, 0.08f), SUN);
         }
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 30; i++)
         {
-            float x = -18f + i * 1.6f + MathF.Sin(i * 3.1f) * 0.4f;
+            float x = -23f + i * 1.6f + MathF.Sin(i * 3.1f) * 0.4f;
             float z = -3.6f - (i % 3) * 0.3f;
             Props.Mesh("Tuft", bed, PrimitiveMesh.Sphere, new Vector3(x, 0.05f, z), new Vector3(0.8f, 0.38f, 0.45f), i % 2 == 0 ? GRASS_DARK : LEAVES_LIGHT);
             if (i % 4 == 1)

@@ -2,6 +2,7 @@ using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 using PandaHome.Game.UI.Flights;
 
 namespace PandaHome.Game.Scenes;
@@ -13,6 +14,9 @@ namespace PandaHome.Game.Scenes;
 /// </summary>
 public static class HudBuilder
 {
+    /// <summary>The "+" badges: a deeper green than the buttons', so the white "+" stands out on it.</summary>
+    private static readonly Color PLUS_GREEN = new(30, 128, 52);
+
     public const string BOOSTER_ITEM_TEMPLATE = "Prefabs/UI/BoosterItem";
     public const float BAR_WIDTH = 104f;
     public const float BAR_HEIGHT = 214f;
@@ -41,7 +45,7 @@ public static class HudBuilder
     public static Hud Build(Transform parent, GameCatalogue catalogue)
     {
         RegisterTemplates();
-        var canvas = UiKit.Canvas("GameCanvas", 10, parent);
+        var canvas = UiKit.Canvas("GameCanvas", UiLayers.HUD, parent);
         canvas.AddComponent(new Animator { Controller = HudSlides.CreateController() });
 
         var top = UiKit.Group("TopElements", canvas.Transform);
@@ -122,7 +126,7 @@ public static class HudBuilder
             var button = counter.GameObject.AddComponent(new Button());
             button.OnClick.Subscribe(button, display.OnPress);
         }
-        return (display, coins._icon!.Rect(), diamonds._icon!.Rect());
+        return (display, coins._iconLabel!.IconImage!.Rect(), diamonds._iconLabel!.IconImage!.Rect());
     }
 
     private static CountingLabel Counter(string name, Transform parent, string picture, Vector2 position)
@@ -134,11 +138,22 @@ public static class HudBuilder
         var icon = iconGo.AddComponent(new UiPicture { Picture = picture });
         AddBump(iconGo);
         var value = UiKit.Label(name + "Value", pill.Transform, "0", 56f, Color.White, new Vector2(1f, 0.5f), new Vector2(-66f, 0f), new Vector2(150f, 84f), TextAnchor.MiddleRight, outline: true);
-        var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), UiKit.GREEN, 24f, raycast: false);
+        var plus = UiKit.Panel(name + "Plus", pill.Transform, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(48f, 48f), PLUS_GREEN, 24f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label(name + "PlusLabel", plus.Transform, "+", 44f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(48f, 48f));
-        return pill.GameObject.AddComponent(new CountingLabel { _label = value, _icon = icon });
+        // The number keeps to the right, against the plus, whatever its width: the pill's icon overhangs its left end.
+        var pair = pill.GameObject.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = value.FontSize,
+            iconSprite = picture,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = value,
+        });
+        return pill.GameObject.AddComponent(new CountingLabel { _iconLabel = pair });
     }
 
     private static AttributeBoard BuildBoard(Transform parent, GameCatalogue catalogue, out RectTransform[] needTargets)
@@ -242,17 +257,22 @@ public static class HudBuilder
         var button = go.AddComponent(new Button { TargetGraphic = face });
         button.OnClick.Subscribe(button, OpenBackpack);
         AddBump(go);
-        BuildBoosterShopButton(part.Transform);
+        BuildBoosterShopButton(parent);
         return RectTransform.GetOrAdd(go);
     }
 
-    /// <summary>Beside the backpack: the shop's small layout with the boosters and special items.</summary>
+    /// <summary>
+    /// Beside the backpack: the shop's small layout with the boosters and special items. It is a part of its
+    /// own, out while the shop is open (the backpack stays there, as bought items fly to it).
+    /// </summary>
     private static void BuildBoosterShopButton(Transform parent)
     {
-        var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, parent, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
+        var part = UiKit.Group("BoosterShopPart", parent);
+        Part(part, new Vector2(0f, 320f), HudSlides.STANDARD);
+        var button = UiKit.RoundButton(BOOSTER_SHOP_BUTTON, part.Transform, IconKind.None, UiKit.BOTTOM_LEFT, new Vector2(236f, -40f), 124f, new Color(170, 120, 230));
         UiKit.Box("Picture", button.Transform, UiKit.CENTER, new Vector2(0f, -4f), new Vector2(84f, 84f))
             .AddComponent(new UiPicture { Picture = "item_booster_partyhat" });
-        var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), UiKit.GREEN, 23f, raycast: false);
+        var plus = UiKit.Panel("Plus", button.Transform, UiKit.TOP_RIGHT, new Vector2(-8f, 8f), new Vector2(46f, 46f), PLUS_GREEN, 23f, raycast: false);
         plus.OutlineColor = Color.White;
         plus.OutlineWidth = 4f;
         UiKit.Label("PlusLabel", plus.Transform, "+", 40f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(46f, 46f), outline: true);
@@ -294,7 +314,7 @@ public static class HudBuilder
         {
             var go = new GameObject("LabelItem");
             RectTransform.GetOrAdd(go).Place(UiKit.CENTER, Vector2.Zero, new Vector2(50f, 50f));
-            go.AddComponent(new Text
+            var text = go.AddComponent(new Text
             {
                 Content = "+1",
                 FontSize = 50f,
@@ -305,6 +325,7 @@ public static class HudBuilder
                 ShadowOffset = new Vector2(3f, 4f),
                 RaycastTarget = false,
             });
+            go.AddComponent(new UILabel { _label = text });
             return go;
         });
     }
@@ -317,7 +338,17 @@ public static class HudBuilder
         var iconGo = UiKit.Box("Icon", go.Transform, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(70f, 70f));
         var icon = iconGo.AddComponent(new UiPicture());
         var time = UiKit.Label("Time", go.Transform, "", 40f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 60f), TextAnchor.MiddleRight);
-        go.AddComponent(new BoosterUIItem { _rect = rect, _labelTime = time, _imageIcon = icon });
+        // The time keeps to the entry's right end whatever its width.
+        var pair = go.AddComponent(new IconLabelBehaviour
+        {
+            iconAlignment = Alignment.Left,
+            fontSize = time.FontSize,
+            autoTextAlignment = false,
+            textAlignment = TextAnchor.MiddleRight,
+            iconImageComponent = icon,
+            labelComponent = time,
+        });
+        go.AddComponent(new BoosterUIItem { _rect = rect, _iconLabel = pair });
         return go;
     }
 }

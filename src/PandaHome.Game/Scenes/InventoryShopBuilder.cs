@@ -23,7 +23,8 @@ public static class InventoryShopBuilder
     public const string ARROW_LEFT = "ShopArrowLeft";
     public const string ARROW_RIGHT = "ShopArrowRight";
 
-    public static readonly Vector2 CARD_SIZE = new(1500f, 790f);
+    /// <summary>Narrow enough to leave the backpack button in the bottom-left corner clear beside it.</summary>
+    public static readonly Vector2 CARD_SIZE = new(1464f, 790f);
     public static readonly Vector2 CARD_POSITION = new(0f, 45f);
     public static readonly Vector2 VIEWPORT_SIZE = new(1440f, 520f);
     public const float VIEWPORT_TOP = 214f;

@@ -16,8 +16,8 @@ public static class LevelUpBuilder
 {
     public const string COLLECTOR_TEMPLATE = "Prefabs/LevelUp/LevelUpCollector";
     public const string COLLECTOR_ITEM_TEMPLATE = "Prefabs/LevelUp/LevelUpCollectorItem";
-    public const int BANNER_SORTING = 62;
-    public const int CANVAS_SORTING = 60;
+    public const int BANNER_SORTING = UiLayers.BANNERS;
+    public const int CANVAS_SORTING = UiLayers.LEVEL_UP;
     public const float BOX_SIDE = 0.62f;
 
     /// <summary>Lifts the box's look onto the ground: the box itself sits at the level rule's height.</summary>

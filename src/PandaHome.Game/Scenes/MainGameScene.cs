@@ -24,8 +24,7 @@ public static class MainGameScene
     public static readonly Vector3 CAMERA_POSITION = new(0f, 2.3f, -8.6f);
     public static readonly Vector3 CAMERA_EULER = new(8f, 0f, 0f);
     public const float CAMERA_FOV = 40f;
-    public const float PANDA_WALK_SPEED = 2.3f;
-    public const float PANDA_ACCELERATION = 7f;
+    public const float PANDA_ACCELERATION = 9f;
     public const float PANDA_RADIUS = 0.4f;
     public const string TAP_EFFECT_TEMPLATE = "Prefabs/Effects/PandaTap";
     public const float INTRO_SECONDS = 1.6f;
@@ -54,7 +53,7 @@ public static class MainGameScene
         cameraGo.Transform.Position = CAMERA_POSITION;
         cameraGo.Transform.EulerAngles = CAMERA_EULER;
         cameraGo.AddComponent(new Camera { FieldOfView = CAMERA_FOV, Background = HomeWorld.SKY, NearClip = 0.1f, FarClip = 200f });
-        cameraGo.AddComponent(new CameraScrollBehaviour { Distance = -CAMERA_POSITION.Z });
+        var scroll = cameraGo.AddComponent(new CameraScrollBehaviour { Distance = -CAMERA_POSITION.Z });
 
         var ground = new GameObject("Ground") { Layer = GROUND_LAYER };
         ground.Transform.Position = new Vector3(0f, -0.5f, 6f);
@@ -65,6 +64,7 @@ public static class MainGameScene
         var environment = new GameObject("Environment");
         var targets = Props.Group("PathTargets", environment.Transform, Vector3.Zero);
         var elements = HomeWorld.BuildStands(environment.Transform, targets.Transform);
+        scroll.KeepReachable = HomeWorld.TapBoxCorners(elements);
         yield return null;
 
         var bubbleInfo = BubbleInfo.Build(null);
@@ -127,7 +127,7 @@ public static class MainGameScene
         var animator = root.AddComponent(new Animator { Controller = PandaAnimatorController.Create(needTriggers) });
         root.AddComponent(new CapsuleCollider { Center = new Vector3(0f, 0.85f, 0f), Radius = 0.55f, Height = 1.75f });
         root.AddComponent(new ScriptVisible());
-        root.AddComponent(new NavMeshAgent { Speed = PANDA_WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
+        root.AddComponent(new NavMeshAgent { Speed = PandaNavigation.WALK_SPEED, Acceleration = PANDA_ACCELERATION, Radius = PANDA_RADIUS });
         var poser = root.AddComponent(new PandaPoser { DrivenExternally = true });
         poser.SetRig(rig);
 
@@ -139,7 +139,10 @@ public static class MainGameScene
         bubbleGo.AddComponent(new SphereCollider { Radius = PandaBubble.WORLD_RADIUS * 1.2f });
         bubbleGo.AddComponent(new ScriptVisible());
         var bubble = bubbleGo.AddComponent(new PandaBubble { _assetItems = catalogue.ItemSettings });
-        var hearts = rig.Bone(PandaRig.HEARTS).GameObject.AddComponent(new PandaHearts());
+        var heartsGo = rig.Bone(PandaRig.HEARTS).GameObject;
+        // The hearts rise in the picture's plane however the panda is turned.
+        heartsGo.AddComponent(new Billboarded());
+        var hearts = heartsGo.AddComponent(new UI.Components.ParticleSystemHelper { _particleSystem = [heartsGo.AddComponent(new PandaHearts())] });
 
         var controller = root.AddComponent(new PandaController
         {
@@ -158,6 +161,7 @@ public static class MainGameScene
             _restYaw = HomeWorld.FACE_CAMERA,
         });
         root.AddComponent(new PandaLookAt { _bone = rig.Bone(PandaRig.HEAD) });
+        root.AddComponent(new PandaRefusal { _head = rig.Bone(PandaRig.HEAD), _chest = rig.Bone(PandaRig.CHEST) });
         root.AddComponent(new PandaIdleWaitAnimation());
         root.AddComponent(new PandaSkin { _rig = rig, _skinTextures = catalogue.Skins.DressUpSkinAssets.Select(s => s.Texture).ToList() });
         var tapEffect = Templates.GetOrRegister(TAP_EFFECT_TEMPLATE, SparkleBurst.Create);
@@ -191,7 +195,7 @@ public static class MainGameScene
         controller._popupCanvas = popups;
         controller._backgroundCanvas = background;
 
-        var drop = UiKit.Canvas("DropCanvas", 80, uiRoot.Transform);
+        var drop = UiKit.Canvas("DropCanvas", UiLayers.FLIGHTS, uiRoot.Transform);
         controller._dropCanvas = drop.AddComponent(new DropCanvas
         {
             _parentRect = RectTransform.GetOrAdd(drop),

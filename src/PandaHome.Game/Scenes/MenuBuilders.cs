@@ -12,7 +12,7 @@ public static class MainMenuBuilder
 {
     public static MainMenuCanvas Build(Transform parent, GameStartDirector director)
     {
-        var canvas = UiKit.Canvas("MainMenuCanvas", 50, parent);
+        var canvas = UiKit.Canvas("MainMenuCanvas", UiLayers.MAIN_MENU, parent);
         canvas.AddComponent(new Animator { Controller = CanvasControllers.MoveInOut(0.5f, 0.4f) });
         var top = UiKit.Group("TitleGroup", canvas.Transform);
         top.AddComponent(new SlideInAnimation { Offset = new Vector2(0f, -420f) });

@@ -15,7 +15,7 @@ namespace PandaHome.Game.Scenes;
 /// </summary>
 public static class MiniGamePanelsBuilder
 {
-    public const int SORTING_ORDER = 40;
+    public const int SORTING_ORDER = UiLayers.MINIGAME_PANELS;
     public const string PLAY_BUTTON = "MiniGamePlayButton";
     public const string CLOSE_BUTTON = "MiniGameCloseButton";
     public const string CONTINUE_BUTTON = "MiniGameContinueButton";
@@ -24,14 +24,15 @@ public static class MiniGamePanelsBuilder
     public const string LEADERBOARD_BUTTON = "MiniGameLeaderboardButton";
     public const string ACHIEVEMENTS_BUTTON = "MiniGameAchievementsButton";
     public const string HELP_BUTTON = "MinigameHelpButton";
-    public const int HELP_SORTING_ORDER = 12;
+    public const int HELP_SORTING_ORDER = UiLayers.HUD_HELP;
 
     private static readonly Color DIM = new(40, 30, 20, 120);
     private static readonly Color RIBBON_START = new(255, 150, 90);
     private static readonly Color RIBBON_FINISH = new(255, 128, 170);
     private static readonly Color SOFT = new(255, 240, 222);
     private static readonly Color SOFT_EDGE = new(240, 210, 170);
-    private static readonly Color GAIN = new(70, 170, 70);
+    /// <summary>Dark enough to read on the pale rows.</summary>
+    private static readonly Color GAIN = new(34, 120, 46);
     private static readonly Color XP_BACK = new(70, 52, 40, 90);
     private static readonly Color XP_FILL = new(255, 176, 46);
     private static readonly Color TUBE_BACK = new(255, 255, 255, 230);
@@ -103,10 +104,14 @@ public static class MiniGamePanelsBuilder
         var rewards = UiKit.Panel("StartRewards", card.Transform, UiKit.TOP_LEFT, new Vector2(510f, 430f), new Vector2(680f, 110f), SOFT, 55f, raycast: false);
         rewards.OutlineColor = SOFT_EDGE;
         rewards.OutlineWidth = 4f;
-        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, "", 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(300f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
-        Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-250f, 0f), 80f);
-        var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-145f, 0f), 80f);
-        Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-40f, 0f), 80f);
+        Localized(UiKit.Label("StartRewardsLabel", rewards.Transform, "", 40f, UiKit.INK, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(236f, 80f), TextAnchor.MiddleLeft), "mg_rewards");
+        // Each reward is its picture with its number ("+50", or "x3" a point), read without reading.
+        var coinIcon = Picture("StartRewardCoin", rewards.Transform, HudPictures.COIN, new Vector2(1f, 0.5f), new Vector2(-330f, -6f), 72f);
+        var needIcon = Picture("StartRewardNeed", rewards.Transform, HudPictures.FUN, new Vector2(1f, 0.5f), new Vector2(-190f, -6f), 72f);
+        var starIcon = Picture("StartRewardStar", rewards.Transform, HudPictures.XP, new Vector2(1f, 0.5f), new Vector2(-50f, -6f), 72f);
+        var coinValue = RewardNumber("StartRewardCoinValue", coinIcon.Transform);
+        var needValue = RewardNumber("StartRewardNeedValue", needIcon.Transform);
+        var starValue = RewardNumber("StartRewardStarValue", starIcon.Transform);
 
         var (play, startButton) = StartButton(card.Transform);
         var close = UiKit.RoundButton(CLOSE_BUTTON, card.Transform, IconKind.Close, UiKit.TOP_RIGHT, new Vector2(-30f, 30f), 110f, UiKit.PINK);
@@ -122,6 +127,7 @@ public static class MiniGamePanelsBuilder
             _unlockLevelText = levelText,
             _unlockCurrencyIcon = startButton._locked?.GetComponentInChildren<UiPicture>(),
             _needIcon = needIcon,
+            _rewardValues = new[] { coinValue, needValue, starValue },
             _closeButton = close.GameObject,
         });
         panel.SetActive(false);
@@ -185,13 +191,15 @@ public static class MiniGamePanelsBuilder
         var current = ScoreBox("ScoreCurrent", card.Transform, new Vector2(100f, 180f), new Vector2(580f, 220f), 110f, out var actualLabel, out var currentScore);
         var best = ScoreBox("ScoreBest", card.Transform, new Vector2(100f, 420f), new Vector2(580f, 180f), 80f, out var bestLabel, out var highScore);
         UiKit.Icon("BestStar", best.Transform, IconKind.Star, new Vector2(0f, 0.5f), new Vector2(20f, 0f), 90f);
-        var newRecord = UiKit.Panel("NewRecord", current.Transform, UiKit.TOP_RIGHT, new Vector2(40f, -30f), new Vector2(250f, 76f), UiKit.ORANGE, 38f, raycast: false);
+        // On the box's top edge, left of the path the coins take to their counter.
+        var newRecord = UiKit.Panel("NewRecord", current.Transform, UiKit.TOP_RIGHT, new Vector2(-84f, -30f), new Vector2(250f, 76f), UiKit.ORANGE, 38f, raycast: false);
         newRecord.OutlineColor = Color.White;
         newRecord.OutlineWidth = 5f;
         newRecord.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         Localized(UiKit.Label("NewRecordLabel", newRecord.Transform, "", 40f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(240f, 70f), outline: true), "mg_new_record");
         newRecord.GameObject.SetActive(false);
-        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(330f, 270f), new Vector2(90f, 90f));
+        // The flights start at the score box's right edge, beside its number, and go straight to the counters.
+        var flightStart = UiKit.Box("RewardStart", card.Transform, UiKit.TOP_LEFT, new Vector2(615f, 300f), new Vector2(90f, 90f));
 
         // The right column: the counters the rewards fly to.
         var column = UiKit.Box("Rewards", card.Transform, UiKit.TOP_RIGHT, new Vector2(-90f, 180f), new Vector2(620f, 440f));
@@ -280,6 +288,14 @@ public static class MiniGamePanelsBuilder
         row.OutlineColor = SOFT_EDGE;
         row.OutlineWidth = 4f;
         return row.GameObject;
+    }
+
+    /// <summary>A reward's number on the lower right of its picture, outlined so it reads over it.</summary>
+    private static Text RewardNumber(string name, Transform picture)
+    {
+        var label = UiKit.Label(name, picture, "", 38f, Color.White, UiKit.BOTTOM_RIGHT, new Vector2(58f, 12f), new Vector2(84f, 46f), TextAnchor.MiddleLeft, outline: true);
+        label.WordWrap = false;
+        return label;
     }
 
     private static Text Gain(string name, Transform parent, Vector2 position)

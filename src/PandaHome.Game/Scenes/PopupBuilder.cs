@@ -11,8 +11,8 @@ namespace PandaHome.Game.Scenes;
 /// <summary>The popup canvas with the message popup and the name badge, and the shared dark background under it.</summary>
 public static class PopupBuilder
 {
-    public const int BACKGROUND_SORTING = 65;
-    public const int POPUP_SORTING = 70;
+    public const int BACKGROUND_SORTING = UiLayers.DIM;
+    public const int POPUP_SORTING = UiLayers.POPUPS;
     public const float MESSAGE_DISPLAY_SCALE = 1.8f;
 
     private static readonly Color DIM = new(40, 26, 50, 150);

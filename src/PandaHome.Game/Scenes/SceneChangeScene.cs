@@ -12,7 +12,7 @@ public static class SceneChangeScene
 
     public static void Build(Scene scene)
     {
-        var canvas = UiKit.Canvas("SceneWipeCanvas", 900);
+        var canvas = UiKit.Canvas("SceneWipeCanvas", UiLayers.SCENE_WIPE);
         var group = canvas.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
         // The mask's scale is the wipe's openness; the cover itself is drawn unscaled over the whole screen.
         var mask = UiKit.Group("WipeMask", canvas.Transform);

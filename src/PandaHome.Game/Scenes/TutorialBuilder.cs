@@ -15,8 +15,8 @@ public static class TutorialBuilder
     public const string FINGER_NAME = "TutorialFinger";
 
     /// <summary>Over the popups and the minigame panels, under the scene wipe.</summary>
-    public const int CANVAS_SORTING = 300;
-    public const int BLEND_SORTING = 290;
+    public const int CANVAS_SORTING = UiLayers.TUTORIAL;
+    public const int BLEND_SORTING = UiLayers.TUTORIAL_BLEND;
 
     public static readonly Color BLEND = new(20, 12, 30, 120);
     public static readonly Vector2 CONTAINER_SIZE = new(1180f, 230f);

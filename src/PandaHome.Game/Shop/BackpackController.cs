@@ -19,6 +19,9 @@ public sealed class BackpackController : BasePopupController
     public const float CLOSE_LERP_SPEED = 20f;
     public const float ARRIVAL_DISTANCE = 0.01f;
     public const float PANDA_OFFSET_X = -0.25f;
+
+    /// <summary>The close-up camera sits this much higher, so the panda's face shows below the needs board.</summary>
+    public const float CLOSE_UP_LIFT = 0.24f;
     public const int OPEN_SOUND = 9;
     public const string ENTRY_NAME_PREFIX = "BackpackItem_";
     public const string HINT_KEY = "backpack_drag";
@@ -97,7 +100,7 @@ public sealed class BackpackController : BasePopupController
             SetupCamera(true);
             var panda = _pandaController?.Transform.Position ?? Vector3.Zero;
             var anchor = _pandaController?.CamPosition ?? panda;
-            _lerpPosition = new Vector3(panda.X + PANDA_OFFSET_X, anchor.Y, anchor.Z);
+            _lerpPosition = new Vector3(panda.X + PANDA_OFFSET_X, anchor.Y + CLOSE_UP_LIFT, anchor.Z);
             _lerpSpeed = OPEN_LERP_SPEED;
             _moveCamera = true;
             _moveIn = true;

@@ -14,19 +14,13 @@ public static partial class BackpackElementCreator
     public const float EFFECT_CHIP_WIDTH = 90f;
     public const float EFFECT_CHIP_HEIGHT = 58f;
     public const float EFFECT_SPACING = 4f;
-    public const float EFFECT_ICON_SIZE = 44f;
+
+    /// <summary>A little smaller than the chip is high, so a three-digit gain still reads at the smallest window.</summary>
+    public const float EFFECT_ICON_SIZE = 36f;
     public const int EFFECT_FONT_SIZE = 30;
+    public const int EFFECT_MIN_FONT_SIZE = 12;
 
-    /// <summary>A booster's explanation fills a wider chip and is shrunk from this size until it fits.</summary>
-    public const float INFO_WIDTH = 276f;
-    public const float INFO_HEIGHT = 84f;
-    public const int INFO_MAX_FONT_SIZE = 28;
-    public const int INFO_MIN_FONT_SIZE = 12;
-
-    /// <summary>A two-line explanation (with its running time) sits a little higher.</summary>
-    public const float INFO_TWO_LINE_Y = -6f;
-
-    /// <summary>Specials that start their minigame at once: their explanation has no running time.</summary>
+    /// <summary>Specials that start their minigame at once: they run for no time, so they show no clock.</summary>
     public static readonly string[] NO_DURATION_ITEMS = { "extra_minigame_magicwand", "extra_minigame_treasurehunt" };
 
     private static readonly Color CHIP_BACK = new(255, 255, 255, 215);
@@ -37,12 +31,12 @@ public static partial class BackpackElementCreator
     {
         var go = UiKit.Box(EFFECT_ITEM_NAME, parent, UiKit.CENTER, Vector2.Zero, new Vector2(EFFECT_CHIP_WIDTH, EFFECT_CHIP_HEIGHT));
         var back = go.AddComponent(new Image { Color = CHIP_BACK, CornerRadius = EFFECT_CHIP_HEIGHT / 2f, RaycastTarget = false, OutlineColor = CHIP_EDGE, OutlineWidth = 3f });
-        var iconGo = UiKit.Box("Icon", go.Transform, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(EFFECT_ICON_SIZE, EFFECT_ICON_SIZE));
+        var iconGo = UiKit.Box("Icon", go.Transform, new Vector2(0f, 0.5f), new Vector2(3f, 0f), new Vector2(EFFECT_ICON_SIZE, EFFECT_ICON_SIZE));
         var icon = iconGo.AddComponent(new UiPicture());
-        var label = UiKit.Label("Label", go.Transform, "", EFFECT_FONT_SIZE, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-5f, -1f),
-            new Vector2(EFFECT_CHIP_WIDTH - EFFECT_ICON_SIZE - 10f, EFFECT_CHIP_HEIGHT - 8f));
+        var label = UiKit.Label("Label", go.Transform, "", EFFECT_FONT_SIZE, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-1f, -1f),
+            new Vector2(EFFECT_CHIP_WIDTH - EFFECT_ICON_SIZE - 5f, EFFECT_CHIP_HEIGHT - 8f));
         label.WordWrap = false;
-        label.MinFontSize = INFO_MIN_FONT_SIZE;
+        label.MinFontSize = EFFECT_MIN_FONT_SIZE;
         return go.AddComponent(new BackpackEffectItem { _icon = icon, _label = label, _background = back });
     }
 
@@ -50,8 +44,10 @@ public static partial class BackpackElementCreator
         InitEffectContainer(container, item._effectList, item._name, item._id);
 
     /// <summary>
-    /// Replaces the chips in <paramref name="container"/> with one per effect, in order: a running booster
-    /// shows its explanation (and how long it runs), any other effect its picture and "+value".
+    /// Replaces the chips in <paramref name="container"/> with pictures and numbers a child reads without
+    /// reading: one chip per effect (its picture and "+value", or "x2" for a multiplier; a need kept full shows
+    /// its picture alone), and for a timed booster one clock chip with how long it runs (an endless sign when
+    /// it runs for ever).
     /// </summary>
     public static void InitEffectContainer(Transform container, IReadOnlyList<EffectItem> effects, string itemName, string itemID)
     {
@@ -62,7 +58,7 @@ public static partial class BackpackElementCreator
         }
         ClearEffectContainer(container);
         var layout = container.GameObject.GetComponent<RowLayout>() ?? container.GameObject.AddComponent(new RowLayout { Spacing = EFFECT_SPACING });
-        var shownInfo = new HashSet<string>(StringComparer.Ordinal);
+        BoosterTimeType timed = BoosterTimeType.None;
         foreach (var effect in effects ?? Array.Empty<EffectItem>())
         {
             if (effect is null)
@@ -71,26 +67,51 @@ public static partial class BackpackElementCreator
                 continue;
             }
             var element = CreateEffectElement(container);
+            element.SetLabel(EffectValueLabel(effect), -1);
+            element.SetIconSprite(effect.picture);
             if (effect.boosterType is BoosterTimeType.Hours or BoosterTimeType.ForEver)
             {
-                string text = LocalizedItemText(itemName + "_info");
-                float y = 0f;
-                if (!NO_DURATION_ITEMS.Contains(itemID, StringComparer.Ordinal))
-                {
-                    text += "\n " + GetBoosterDurationLabel(itemID);
-                    y = INFO_TWO_LINE_Y;
-                }
-                SetupEffectContainer(element, text, new Vector2(0f, y));
-                // Every timed effect of one booster explains the same booster: one explanation is enough.
-                element.GameObject.SetActive(shownInfo.Add(text));
-            }
-            else
-            {
-                element.SetLabel("+" + effect.value, -1);
-                element.SetIconSprite(effect.picture);
+                timed = effect.boosterType;
             }
         }
+        if (timed != BoosterTimeType.None && !NO_DURATION_ITEMS.Contains(itemID, StringComparer.Ordinal))
+        {
+            var clock = CreateEffectElement(container);
+            bool forEver = timed == BoosterTimeType.ForEver;
+            clock.SetLabel(forEver ? "" : GetBoosterHoursLabel(itemID), -1);
+            clock.SetIconSprite(forEver ? HudPictures.FOREVER : HudPictures.TIMER);
+        }
+        foreach (var chip in container.GameObject.GetComponentsInChildren<BackpackEffectItem>())
+        {
+            FitChip(chip);
+        }
         layout.LayoutNow();
+    }
+
+    /// <summary>A chip with a picture and no number is a round badge with the picture in its middle.</summary>
+    private static void FitChip(BackpackEffectItem chip)
+    {
+        if (chip.GetText is not { } text || text.Content.Length > 0 || chip.HasWideIcon || chip.GetImage is not { } icon)
+        {
+            return;
+        }
+        RectTransform.GetOrAdd(chip.GameObject).SizeDelta = new Vector2(EFFECT_CHIP_HEIGHT, EFFECT_CHIP_HEIGHT);
+        RectTransform.GetOrAdd(icon.GameObject).Place(UiKit.CENTER, Vector2.Zero, new Vector2(EFFECT_ICON_SIZE + 6f, EFFECT_ICON_SIZE + 6f));
+    }
+
+    /// <summary>"+value" for an effect that adds, "x2" for one that multiplies, nothing for a need kept full.</summary>
+    public static string EffectValueLabel(EffectItem effect) => effect.mode switch
+    {
+        EffectValueMode.Multiply => "x" + effect.value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        EffectValueMode.Set => "",
+        _ => "+" + effect.value.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>A timed booster's running time as a short "2 h"; empty for anything else.</summary>
+    public static string GetBoosterHoursLabel(string id)
+    {
+        var data = GameController.Instance?.AssetData?.BoosterData.GetBoosterDataItem(id);
+        return data?.TimeType == BoosterTimeType.Hours ? data.TimeComplete + " h" : "";
     }
 
     /// <summary>How long a booster runs: "for ever", its hours, or nothing for an item that is no timed booster.</summary>
@@ -103,27 +124,6 @@ public static partial class BackpackElementCreator
             BoosterTimeType.Hours => data.TimeComplete + " " + GameTexts.Get("booster_time_hours"),
             _ => "",
         };
-    }
-
-    /// <summary>Turns a chip into a text block: no icon, no pill, the text shrunk to fit the wide chip.</summary>
-    public static void SetupEffectContainer(BackpackEffectItem e, string label, Vector2 anchoredPosition)
-    {
-        e.SetIconSprite("");
-        RectTransform.GetOrAdd(e.GameObject).SizeDelta = new Vector2(INFO_WIDTH, INFO_HEIGHT);
-        if (e._background is not null)
-        {
-            e._background.Enabled = false;
-        }
-        e.SetLabel(label, INFO_MAX_FONT_SIZE);
-        if (e.GetText is { } text)
-        {
-            text.WordWrap = true;
-            text.AutoShrink = true;
-            text.MinFontSize = INFO_MIN_FONT_SIZE;
-            text.LineSpacing = 1.05f;
-            text.RectTransform.Stretch();
-            text.RectTransform.AnchoredPosition = anchoredPosition;
-        }
     }
 
     /// <summary>Old chips leave the layout and the screen at once; they are destroyed at the end of the frame.</summary>
@@ -139,5 +139,4 @@ public static partial class BackpackElementCreator
         }
     }
 
-    private static string LocalizedItemText(string key) => GameTexts.Get(key);
 }

@@ -86,6 +86,7 @@ public sealed class BackpackListItem : Component
         if (panda is not null && panda.State != PandaStates.IDLE)
         {
             Log.Info($"BackpackListItem :: the panda is busy ({panda.State}); {_inventoryItem._id} stays in the pack");
+            PandaRefusal.Show(RefusalReason.Busy);
             return;
         }
         // The handle lives beside the list, not in it, so the list layout never counts it.

@@ -5,6 +5,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Player;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Components;
 
 namespace PandaHome.Game.Shop;
 
@@ -19,11 +20,12 @@ public sealed class CurrencyProductItem : Component
     internal Image? _pattern;
     internal UiPicture? _productItemImage;
     internal Text? _productItemPurchaseAmount;
+    internal IconLabelBehaviour? _purchaseAmountPair;
     internal Button? _purchaseButton;
     internal Text? _purchaseButtonLabel;
     internal UiPicture? _purchaseButtonIcon;
-    internal GameObject? _bannerElement;
-    internal Text? _bannerLabel;
+    internal IconLabelBehaviour? _pricePair;
+    internal BannerBehaviour? _banner;
     internal RectTransform? _startRectTransform;
 
     public CurrencyItem? AssetItem => _assetItem;
@@ -43,23 +45,13 @@ public sealed class CurrencyProductItem : Component
         {
             _productItemImage.Picture = item.ProductImage;
         }
-        if (_productItemPurchaseAmount is not null)
+        _purchaseAmountPair?.SetValues("+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture));
+        // No picture for the price hides the currency icon.
+        _pricePair?.SetValues(item.PurchasePrice.ToString(CultureInfo.InvariantCulture), item.PurchaseButtonImage);
+        if (_banner is not null)
         {
-            _productItemPurchaseAmount.Content = "+" + item.PurchaseAmount.ToString(CultureInfo.InvariantCulture);
-        }
-        if (_purchaseButtonLabel is not null)
-        {
-            _purchaseButtonLabel.Content = item.PurchasePrice.ToString(CultureInfo.InvariantCulture);
-        }
-        if (_purchaseButtonIcon is not null)
-        {
-            _purchaseButtonIcon.Picture = item.PurchaseButtonImage;
-            _purchaseButtonIcon.GameObject.SetActive(!string.IsNullOrEmpty(item.PurchaseButtonImage));
-        }
-        _bannerElement?.SetActive(item.HasBanner);
-        if (_bannerLabel is not null)
-        {
-            _bannerLabel.Content = item.HasBanner ? item.BannerText : "";
+            _banner.SetValues(item.HasBanner ? item.BannerText : "", _banner.BannerColor);
+            _banner.GameObject.SetActive(item.HasBanner);
         }
         UpdateStartRect();
     }

@@ -23,7 +23,6 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
     internal InventoryController? _inventoryController;
     /// <summary>True from the start of the opening until the end of the closing.</summary>
     private bool _opened;
-    private int? _backgroundSorting;
 
     public bool LayoutModeBig { get; set; } = true;
 
@@ -58,7 +57,6 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
             ui?.Canvas_Game?.InventoryAnimator(true);
             _inventoryController?.FirstSelection(LayoutModeBig);
             ShopTutorial.Running?.NextStep();
-            BackgroundBehindHud(ui);
             return;
         }
         if (!_opened)
@@ -68,7 +66,6 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
         }
         _opened = false;
         ui?.Canvas_Game?.InventoryAnimator(false);
-        RestoreBackground(ui);
         GameController.Instance?.GameServiceController.ReportAchievement(ACH_SHOP_FINISH);
     }
 
@@ -139,30 +136,5 @@ public sealed class InventoryShop : BasePopupController, IInventoryShopPanel
         {
             data.InitUnlockerCheck();
         }
-    }
-
-    /// <summary>The dark background goes just behind the HUD while the shop is open; its own place is kept for later.</summary>
-    private void BackgroundBehindHud(GameUIController? ui)
-    {
-        if (ui?.Canvas_Background is not { } background || ui.Canvas_Game?.Canvas is not { } hud)
-        {
-            return;
-        }
-        _backgroundSorting ??= background.Canvas?.SortingOrder;
-        background.SwitchLayerSorting(hud.SortingOrder - 1);
-    }
-
-    /// <summary>
-    /// Back to its own place. The sorting is set on its canvas directly: the background may have finished
-    /// fading out already, and switching its layer the usual way would show it again.
-    /// </summary>
-    private void RestoreBackground(GameUIController? ui)
-    {
-        if (_backgroundSorting is not { } sorting || ui?.Canvas_Background?.Canvas is not { } canvas)
-        {
-            return;
-        }
-        canvas.SortingOrder = sorting;
-        _backgroundSorting = null;
     }
 }

@@ -108,9 +108,10 @@ public sealed class PanelTabBarInventory : PanelTabBar
             }
             face.AnchoredPosition = new Vector2(face.AnchoredPosition.X, tab.Active ? ACTIVE_LIFT : 0f);
             face.LocalScale = new Vector2(tab.Active ? ACTIVE_SCALE : INACTIVE_SCALE);
-            if (face.GetComponent<CanvasGroup>() is { } group)
+            // Only the face fades: the name keeps its full white and outline, so it reads on the pale face.
+            if (face.GetComponent<Image>() is { } image)
             {
-                group.Alpha = tab.Active ? 1f : INACTIVE_ALPHA;
+                image.Tint = tab.Active ? Color.White : new Color(255, 255, 255, (byte)(255 * INACTIVE_ALPHA));
             }
         }
     }

@@ -3,11 +3,15 @@ using PandaHome.Game.UI;
 
 namespace PandaHome.Game.Shop;
 
-/// <summary>One tab of a tab bar: bright while it is the active one, grey otherwise.</summary>
+/// <summary>
+/// One tab of a tab bar: in its full colour and a little larger while it is the active one; the others are
+/// washed out (see-through), so the chosen tab is the one that stands out, never the darker one.
+/// </summary>
 public sealed class PanelTab : Component
 {
     public static readonly Color ACTIVE_COLOR = new(255, 255, 255, 255);
-    public static readonly Color INACTIVE_COLOR = new(128, 128, 128, 255);
+    public static readonly Color INACTIVE_COLOR = new(255, 255, 255, 115);
+    public const float ACTIVE_SCALE = 1.08f;
 
     internal Image? _tabBackground;
     internal Button? _button;
@@ -39,12 +43,18 @@ public sealed class PanelTab : Component
         UpdateTabImage();
     }
 
-    /// <summary>The tab image is tinted white when active and grey otherwise.</summary>
+    /// <summary>The tab image is in full colour and grown when active, washed out otherwise.</summary>
     public void UpdateTabImage()
     {
         if (_tabBackground is not null)
         {
             _tabBackground.Tint = _active ? ACTIVE_COLOR : INACTIVE_COLOR;
+            // A tab tinting its face (not its clear hit area) shows its choice by size too.
+            if (_tabBackground.GameObject != GameObject)
+            {
+                float scale = _active ? ACTIVE_SCALE : 1f;
+                _tabBackground.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+            }
         }
     }
 }

@@ -46,7 +46,10 @@ public sealed class TutorialItemCollector : Component
                 Log.Error("TutorialItemCollector :: the diamond template makes no collectable");
                 break;
             }
-            float angle = Rng.Range(i * SECTOR + FIRST_ANGLE, (i + 1) * SECTOR + FIRST_ANGLE) * MathUtil.DEG2RAD;
+            // Jittered about the middle of its sector only, so two neighbours never lie on top of each other
+            // (the nearer would take every tap meant for the other).
+            float middle = (i + 0.5f) * SECTOR + FIRST_ANGLE;
+            float angle = Rng.Range(middle - SECTOR * 0.25f, middle + SECTOR * 0.25f) * MathUtil.DEG2RAD;
             _collectorItemPositions[i] = new Vector3(center.X + MathF.Sin(angle) * RADIUS, 0.1f, center.Z + MathF.Cos(angle) * RADIUS);
             go.Transform.Position = center;
             item.Init(_diamondSprite, _collectorItemPositions[i], DIAMOND_VALUE, CurrencyType.Diamond, spawn);

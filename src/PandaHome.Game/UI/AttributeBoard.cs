@@ -59,6 +59,21 @@ public sealed class AttributeBoard : Component, IBoosterDisplay
         }
     }
 
+    /// <summary>The bar of <paramref name="need"/> pulses for <paramref name="seconds"/>; false when the board has none.</summary>
+    public bool Pulse(AttributeType need, float seconds)
+    {
+        EnsureSetUp();
+        foreach (var bar in _attributes)
+        {
+            if (bar.Type == need)
+            {
+                bar.Pulse(seconds);
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Every bar takes its need slot as target; then the energy check and the pet's need bubble.</summary>
     public void UpdateElements()
     {

@@ -22,6 +22,11 @@ public sealed class AttributeElement : Component
     internal Capsule? _fill;
     internal AttributeGlower? _glow;
     internal AttributeBoosterUI? _boosterUI;
+    private bool _glowWanted;
+    private float _pulseStart = -10f;
+    private float _pulseSeconds;
+    private bool _pulsing;
+    private Vector3 _restScale = Vector3.One;
 
     public AttributeType Type => _type;
 
@@ -36,6 +41,9 @@ public sealed class AttributeElement : Component
     public AttributeBoosterUI? BoosterUI => _boosterUI;
 
     public bool IsGlowing => _glow is not null && _glow.GameObject.ActiveSelf;
+
+    /// <summary>Whether the bar pulses now (a refusal pointing at its need).</summary>
+    public bool IsPulsing => _pulsing;
 
     public string? IconPicture => _icon?.Picture;
 
@@ -67,7 +75,28 @@ public sealed class AttributeElement : Component
     /// <summary>A new value for the bar to move to.</summary>
     public void UpdateFilling(int value) => _targetValue = value;
 
-    public void SetGlowing(bool state) => _glow?.SetActive(state);
+    public void SetGlowing(bool state)
+    {
+        _glowWanted = state;
+        // A pulse keeps its glow until it ends; the wish is applied then.
+        if (!_pulsing)
+        {
+            _glow?.SetActive(state);
+        }
+    }
+
+    /// <summary>The bar swells and glows for <paramref name="seconds"/>; a pulse already running starts over.</summary>
+    public void Pulse(float seconds)
+    {
+        if (!_pulsing)
+        {
+            _restScale = Transform.LocalScale;
+        }
+        _pulseStart = Time.GameTime;
+        _pulseSeconds = seconds;
+        _pulsing = true;
+        _glow?.SetActive(true);
+    }
 
     public void SetBoosterUI(bool state, BoosterTimeType boosterType) => _boosterUI?.Show(state, boosterType);
 
@@ -90,7 +119,37 @@ public sealed class AttributeElement : Component
         return color.WithAlpha(FILL_ALPHA);
     }
 
-    protected override void Update() => AnimateFill(Time.DeltaTime);
+    protected override void Update()
+    {
+        AnimateFill(Time.DeltaTime);
+        if (_pulsing)
+        {
+            AnimatePulse();
+        }
+    }
+
+    private void AnimatePulse()
+    {
+        float u = (Time.GameTime - _pulseStart) / MathF.Max(_pulseSeconds, 1e-3f);
+        if (u >= 1f || u < 0f)
+        {
+            _pulsing = false;
+            Transform.LocalScale = _restScale;
+            _glow?.SetActive(_glowWanted);
+            return;
+        }
+        Transform.LocalScale = _restScale * (1f + 0.2f * MathF.Abs(MathF.Sin(u * MathF.Tau)));
+    }
+
+    protected override void OnDisable()
+    {
+        if (_pulsing)
+        {
+            _pulsing = false;
+            Transform.LocalScale = _restScale;
+            _glow?.SetActive(_glowWanted);
+        }
+    }
 
     internal void AnimateFill(float deltaTime)
     {

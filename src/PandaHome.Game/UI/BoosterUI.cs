@@ -1,5 +1,6 @@
 using PandaHome.Engine;
 using PandaHome.Game.Player.Boosters;
+using PandaHome.Game.UI.Components;
 
 namespace PandaHome.Game.UI;
 
@@ -80,26 +81,13 @@ public sealed class BoosterUI : Component, IBoosterBar
 public sealed class BoosterUIItem : Component, IBoosterBarEntry
 {
     internal RectTransform? _rect;
-    internal Text? _labelTime;
-    internal UiPicture? _imageIcon;
+    internal IconLabelBehaviour? _iconLabel;
 
-    public string TimeText => _labelTime?.Content ?? "";
+    public string TimeText => _iconLabel?.Label ?? "";
 
-    public string? Icon => _imageIcon?.Picture;
+    public string? Icon => _iconLabel?.Icon;
 
-    public void SetIcon(string picture)
-    {
-        if (_imageIcon is not null)
-        {
-            _imageIcon.Picture = picture;
-        }
-    }
+    public void SetIcon(string picture) => _iconLabel?.SetIcon(picture);
 
-    public void SetTime(string time)
-    {
-        if (_labelTime is not null)
-        {
-            _labelTime.Content = time;
-        }
-    }
+    public void SetTime(string time) => _iconLabel?.SetValues(time);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 using PandaHome.Game.Player;
+using PandaHome.Game.UI.Components;
 using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.UI;
@@ -105,14 +106,14 @@ public sealed class CurrencyDisplayBehaviour : Component
     }
 }
 
-/// <summary>An icon with a number that counts up (or down) to each new value.</summary>
+/// <summary>An icon-and-label pair whose number counts up (or down) to each new value.</summary>
 public sealed class CountingLabel : Component
 {
     public const float COUNT_SECONDS = 0.45f;
 
-    internal Text? _label;
-    internal UiPicture? _icon;
+    internal IconLabelBehaviour? _iconLabel;
     private int _value;
+    private int _drawn = int.MinValue;
     private float _shown;
     private float _from;
     private float _elapsed = COUNT_SECONDS;
@@ -123,18 +124,12 @@ public sealed class CountingLabel : Component
     /// <summary>The text of the value counted to.</summary>
     public string TargetText => _value.ToString(CultureInfo.InvariantCulture);
 
-    public string ShownText => _label?.Content ?? "";
+    public string ShownText => _iconLabel?.Label ?? "";
 
     public string? Icon
     {
-        get => _icon?.Picture;
-        set
-        {
-            if (_icon is not null)
-            {
-                _icon.Picture = value;
-            }
-        }
+        get => _iconLabel?.Icon;
+        set => _iconLabel?.SetIcon(value);
     }
 
     /// <summary>Counts to a new value; the first value is shown at once.</summary>
@@ -173,9 +168,12 @@ public sealed class CountingLabel : Component
 
     private void Show()
     {
-        if (_label is not null)
+        // Only a new whole number makes a new text, so counting makes a string only when a digit turns.
+        int shown = (int)MathF.Round(_shown);
+        if (_iconLabel is not null && shown != _drawn)
         {
-            _label.Content = ((int)MathF.Round(_shown)).ToString(CultureInfo.InvariantCulture);
+            _drawn = shown;
+            _iconLabel.SetValues(shown.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

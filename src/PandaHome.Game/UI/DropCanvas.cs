@@ -339,7 +339,8 @@ public sealed class DropCanvas : Component
         {
             element.Initialize(RectTransform.GetOrAdd(element.GameObject), target, spawn);
         }
-        element.AnimatorSetup(AnimationTyp.SLERP, POSITION_AND_SIZE);
+        // Straight from beside the score to the counter: a curve would sweep over the panel's numbers.
+        element.AnimatorSetup(AnimationTyp.LERP, POSITION_AND_SIZE);
         element.StartAnimation(1f, delay);
     }
 

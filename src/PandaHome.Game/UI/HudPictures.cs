@@ -22,6 +22,10 @@ public static class HudPictures
     public const string FUN = "icon_need_fun";
     public const string ENDLESS = "marker_endless";
     public const string CLOCK = "marker_clock";
+
+    /// <summary>A clock and an endless sign in colour, for light chips (the markers above are white for dark ones).</summary>
+    public const string TIMER = "icon_timer";
+    public const string FOREVER = "icon_forever";
     public const string GIFT = "levelup_gift";
 
     private static readonly Color BOWL = new(240, 120, 80);
@@ -107,6 +111,16 @@ public static class HudPictures
                 r.DrawCircle(c, s * 0.8f, F(Color.White));
                 r.DrawLine(c, c + new Vector2(0f, -s * 0.55f), s * 0.16f, F(UiKit.INK));
                 r.DrawLine(c, c + new Vector2(s * 0.4f, 0f), s * 0.16f, F(UiKit.INK));
+                return;
+            case TIMER:
+                r.DrawCircle(c, s * 0.86f, F(UiKit.BLUE));
+                r.DrawCircle(c, s * 0.66f, F(Color.White));
+                r.DrawLine(c, c + new Vector2(0f, -s * 0.48f), s * 0.14f, F(UiKit.INK));
+                r.DrawLine(c, c + new Vector2(s * 0.36f, 0f), s * 0.14f, F(UiKit.INK));
+                return;
+            case FOREVER:
+                r.DrawRing(c + new Vector2(-s * 0.4f, 0f), s * 0.18f, s * 0.42f, 0f, 360f, F(UiKit.BLUE));
+                r.DrawRing(c + new Vector2(s * 0.4f, 0f), s * 0.18f, s * 0.42f, 0f, 360f, F(UiKit.BLUE));
                 return;
             case GIFT:
                 DrawGift(r, c, s, alpha);

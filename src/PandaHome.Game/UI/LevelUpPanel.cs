@@ -9,7 +9,8 @@ public sealed class LevelUpPanel : Component
     public const float IN_SECONDS = 0.2f;
     public const float STAY_SECONDS = 2.5f;
     public const float OUT_SECONDS = 0.1f;
-    public static readonly Vector2 SHOWN_POSITION = new(0f, 40f);
+    /// <summary>Below the HUD's top row: the needs, the purse and the level stay in sight while it shows.</summary>
+    public static readonly Vector2 SHOWN_POSITION = new(0f, 250f);
     public static readonly Vector2 HIDDEN_POSITION = new(0f, -320f);
 
     internal RectTransform _rect = null!;

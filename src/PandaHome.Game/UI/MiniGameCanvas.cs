@@ -178,6 +178,8 @@ public sealed class MiniGameCanvas : BaseCanvasController
             OnStartButtonPress();
             return;
         }
+        // The energy popup explains; the refusal points at the energy bar as well.
+        Pet.PandaRefusal.Show(Pet.RefusalReason.Need, AttributeType.Energie);
         var popups = controller.UIController?.Canvas_Popup;
         if (popups is null)
         {

@@ -114,10 +114,17 @@ public sealed class UiIcon : Component, IUiDrawable
             }
             case IconKind.Trophy:
             {
+                // A cup: two handles behind a bowl with a flat rim, a stem, a collar and a wide plinth.
                 var gold = Col(new Color(255, 200, 50));
-                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.3f), new Vector2(s * 1.1f, s * 0.9f)), gold, s * 0.35f);
-                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.35f), new Vector2(s * 0.25f, s * 0.5f)), gold);
-                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.75f), new Vector2(s * 0.9f, s * 0.22f)), gold, s * 0.08f);
+                var deep = Col(new Color(222, 150, 30));
+                r.DrawRing(c + new Vector2(-s * 0.62f, -s * 0.42f), s * 0.17f, s * 0.3f, 0f, 360f, deep);
+                r.DrawRing(c + new Vector2(s * 0.62f, -s * 0.42f), s * 0.17f, s * 0.3f, 0f, 360f, deep);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, -s * 0.6f), new Vector2(s * 1.2f, s * 0.36f)), gold, s * 0.08f);
+                r.DrawRing(c + new Vector2(0f, -s * 0.44f), 0f, s * 0.6f, 0f, 180f, gold);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(-s * 0.28f, -s * 0.42f), new Vector2(s * 0.14f, s * 0.42f)), Col(new Color(255, 240, 170)), s * 0.07f);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.32f), new Vector2(s * 0.22f, s * 0.36f)), deep);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.52f), new Vector2(s * 0.56f, s * 0.14f)), gold, s * 0.05f);
+                r.DrawRect(RectF.FromCenter(c + new Vector2(0f, s * 0.74f), new Vector2(s * 1.0f, s * 0.26f)), deep, s * 0.08f);
                 break;
             }
             case IconKind.ArrowLeft:

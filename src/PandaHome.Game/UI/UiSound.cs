@@ -2,7 +2,7 @@ namespace PandaHome.Game.UI;
 
 /// <summary>
 /// The UI sounds by their index in the UI sound list (4 landing, 13/14 HUD in/out, 15/16 popup open/close,
-/// 23 flight start, 24 item, 25 coin, 26 diamond). The audio manager plugs its player in; until then the
+/// 23 flight start, 24 item, 25 coin, 26 diamond, 27 the refusal's "no-no"). The audio manager plugs its player in; until then the
 /// UI is silent.
 /// </summary>
 public static class UiSound
@@ -16,6 +16,7 @@ public static class UiSound
     public const int ITEM = 24;
     public const int COIN = 25;
     public const int DIAMOND = 26;
+    public const int NO_NO = 27;
 
     /// <summary>Plays one UI sound by index.</summary>
     public static Action<int>? Player { get; set; }

@@ -129,7 +129,7 @@ public sealed class SparkleBurst : Component
     }
 }
 
-/// <summary>A little golden padlock that floats over a locked stand.</summary>
+/// <summary>A little golden padlock that floats over a locked stand, turned toward the camera.</summary>
 public static class LockSign
 {
     private static readonly Color GOLD = new(255, 200, 70);
@@ -139,10 +139,12 @@ public static class LockSign
     {
         var sign = Props.Group("LockSign", parent, position);
         sign.AddComponent(new Bobber { Height = 0.05f, Period = 2.4f });
+        // Seen face on from wherever the camera looks, so the keyhole sits on the side toward it (-z).
+        sign.AddComponent(new Billboarded());
         var t = sign.Transform;
         Props.Mesh("Shackle", t, PrimitiveMesh.Torus, new Vector3(0f, 0.13f, 0f), new Vector3(0.22f, 0.22f, 0.22f), GOLD_DARK, new Vector3(90f, 0f, 0f));
         Props.Mesh("LockBody", t, PrimitiveMesh.Cube, Vector3.Zero, new Vector3(0.26f, 0.2f, 0.1f), GOLD);
-        Props.Mesh("Keyhole", t, PrimitiveMesh.Sphere, new Vector3(0f, 0.01f, 0.05f), new Vector3(0.05f, 0.06f, 0.02f), new Color(110, 70, 30));
+        Props.Mesh("Keyhole", t, PrimitiveMesh.Sphere, new Vector3(0f, 0.01f, -0.05f), new Vector3(0.05f, 0.06f, 0.02f), new Color(110, 70, 30));
         return sign;
     }
 }

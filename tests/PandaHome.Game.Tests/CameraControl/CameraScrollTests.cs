@@ -1,5 +1,6 @@
 using System.Numerics;
 using PandaHome.Engine;
+using PandaHome.Game.Scenes;
 using PandaHome.Game.CameraControl;
 using PandaHome.Game.Core;
 using PandaHome.Game.Tests.Pet;
@@ -45,16 +46,17 @@ public sealed class CameraScrollTests
         Assert.Equal(start.Z, moved.Z);
 
         // The drags stay right of the backpack and booster-shop buttons in the bottom-left corner.
-        for (int i = 0; i < 6; i++)
+        var (max, min) = CameraTransform.GameObject.GetComponent<CameraScrollBehaviour>()!.CameraBounds;
+        for (int i = 0; i < 10; i++)
         {
             Drag(host, new Vector2(1800f, 950f), new Vector2(520f, 950f), frames: 8);
         }
-        Assert.Equal(6f, CameraTransform.Position.X, 3);
-        for (int i = 0; i < 12; i++)
+        Assert.Equal(max, CameraTransform.Position.X, 3);
+        for (int i = 0; i < 20; i++)
         {
             Drag(host, new Vector2(520f, 950f), new Vector2(1800f, 950f), frames: 8);
         }
-        Assert.Equal(-5.5f, CameraTransform.Position.X, 3);
+        Assert.Equal(min, CameraTransform.Position.X, 3);
         Assert.Equal(start.Y, CameraTransform.Position.Y);
         Assert.Equal(start.Z, CameraTransform.Position.Z);
     }
@@ -118,14 +120,18 @@ public sealed class CameraScrollTests
     public void TheCameraFollowsTheWalkingPandaWithinItsBounds()
     {
         using var host = PetHost.Home();
+        var (max, _) = CameraTransform.GameObject.GetComponent<CameraScrollBehaviour>()!.CameraBounds;
         host.TapGround(4f, 0f);
         host.ScrollCameraTo(0f);
         host.RunUntilArrived();
+        // The glide settles on the panda just after it stops.
+        host.StepSeconds(1.5);
         Assert.Equal(4f, CameraTransform.Position.X, 2);
 
-        host.TapGround(11f, 0f);
+        host.TapGround(HomeWorld.WALK_MAX_X, 0f);
         host.RunUntilArrived();
-        Assert.Equal(6f, CameraTransform.Position.X, 3);
+        host.StepSeconds(1.5);
+        Assert.Equal(max, CameraTransform.Position.X, 3);
     }
 
     [Fact]
@@ -145,9 +151,11 @@ public sealed class CameraScrollTests
         host.RunUntilArrived();
         Assert.Equal(x, CameraTransform.Position.X, 3);
 
+        // The next walk follows again: a camera scrolled out ahead waits for the panda, then settles on it.
         host.ScrollCameraTo(2f);
         host.TapWorldPoint(new Vector3(-1f, 0f, 0f));
         host.RunUntilArrived();
+        host.StepSeconds(2);
         Assert.Equal(-1f, CameraTransform.Position.X, 2);
     }
 

@@ -87,7 +87,7 @@ public class CatalogueLoadingTests : DataTest
         { "a level step that unlocks nothing", c => c.Levels.LevelupItems[3]._activationType = ActivationType.SKIN, "announces a SKIN unlock at level 4" },
         { "the board out of order", c => c.BoardSettings.ItemOrder.Reverse(), "the needs board must list" },
         { "a missing reminder", c => c.Notifications.Notification.RemoveAll(n => n.condition == ConditionType.DaysAway && n.conditionValue == 7), "no reminder after 7 days away" },
-        { "a short UI sound list", c => c.Audio.UIData.AudioClipData.RemoveAt(26), "the UI sound list has 26 entries" },
+        { "a short UI sound list", c => c.Audio.UIData.AudioClipData.RemoveAt(27), "the UI sound list has 27 entries" },
         { "a reward paying into no list", c => c.Results.Treasure.ItemCollection[1].ResultItems[0]._inventoryIndex = 6, "pays nowhere" },
     };
 

@@ -87,6 +87,8 @@ public class ElementLaunchTests
     public void NamesListsThePandaAndTheElementsOnScreenAndATapByNameReachesOneHalfBehindThePanda()
     {
         using var host = FrameworkTestKit.Home();
+        // Fed, so the tap is not refused by the need gate.
+        host.SetNeeds(80, 80, 80, 80, 80);
         host.Step(60);
         var camera = Camera.Main!;
         var names = host.PlayScript("names").Select(l => l.Split(' ')[1]).ToList();

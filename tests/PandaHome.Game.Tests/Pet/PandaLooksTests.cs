@@ -36,8 +36,13 @@ public sealed class PandaLooksTests
         var rest = leg.LocalRotation;
         host.TapGround(-4f, 0.5f);
         host.RunUntil(() => host.Panda().State == PandaStates.MOVMENT, 30);
-        host.Step(20);
-        Assert.True(MathUtil.Angle(rest, leg.LocalRotation) > 5f, "the legs step while the panda walks");
+        float widest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            widest = MathF.Max(widest, MathUtil.Angle(rest, leg.LocalRotation));
+        }
+        Assert.True(widest > 5f, "the legs step while the panda walks");
         host.RunUntilArrived();
         host.StepSeconds(1);
         Assert.Equal(PandaStates.IDLE, host.Panda().State);

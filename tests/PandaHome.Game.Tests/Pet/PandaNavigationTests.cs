@@ -86,7 +86,8 @@ public sealed class PandaNavigationTests
     {
         using var host = PetHost.Home();
         host.PlayState("Snuffle");
-        host.TapGround(-3f, 0.5f);
+        // A spot of bare lawn, away from the coins' spawn points (a coin catches its own tap).
+        host.TapGround(-2.2f, 0.6f);
         Assert.True(host.Navigator().IsWaitingToWalk);
         Assert.True(GameObject.Find("AgentTarget") is { ActiveSelf: true }, "the marker shows at once");
         Assert.False(host.Navigator().Agent!.HasPath);
@@ -97,7 +98,7 @@ public sealed class PandaNavigationTests
         double waited = host.Runtime.FrameTime.GameTime - idleAt;
         Assert.InRange(waited, PandaNavigation.DEFERRED_START_DELAY - 0.001, PandaNavigation.DEFERRED_START_DELAY + 0.05);
         host.RunUntilArrived();
-        Assert.InRange(PetHost.HorizontalDistance(host.Panda().Transform.Position, new Vector3(-3f, 0f, 0.5f)), 0f, 0.01f);
+        Assert.InRange(PetHost.HorizontalDistance(host.Panda().Transform.Position, new Vector3(-2.2f, 0f, 0.6f)), 0f, 0.01f);
     }
 
     [Fact]
@@ -122,15 +123,24 @@ public sealed class PandaNavigationTests
     }
 
     [Fact]
-    public void TheSameElementTappedAgainWhileThePandaStandsThereCountsAsAnArrival()
+    public void AStandTheNeedsStopOnTheWayIsLetGoOnArrivalAndATapThereAgainIsRefusedAtOnce()
     {
-        // Too hungry for a fun game: the element is let go on arrival and the panda stays in the garden.
-        using var host = PetHost.Home(needs: d => d.SetAttributeValue(AttributeType.Essen, 50));
+        using var host = PetHost.Home();
         host.TapElement(8);
-        host.RunUntilArrived();
+        host.RunUntil(() => host.Navigator().IsMoving, 120);
+        // Hungry on the way: too hungry for a fun game by the time the panda gets there.
+        host.Controller.PlayerData.SetAttributeValue(AttributeType.Essen, 50);
+        int refusals = PandaRefusal.Count;
+        host.RunUntil(() => !host.Navigator().IsMoving, 1200);
+        Assert.Equal(1, Arrivals(host, 8));
+        Assert.Equal(refusals + 1, PandaRefusal.Count);
+        Assert.Null(host.Controller.MiniGameManager.CurrentInterActiveElement);
+
         host.TapElement(8);
-        Assert.Equal(2, Arrivals(host, 8));
-        Assert.False(host.Navigator().IsMoving);
+        host.Step(3);
+        Assert.Equal(1, Arrivals(host, 8));
+        Assert.Equal(refusals + 2, PandaRefusal.Count);
+        Assert.False(host.Navigator().IsMoving || host.Navigator().IsWaitingToWalk);
     }
 
     [Fact]

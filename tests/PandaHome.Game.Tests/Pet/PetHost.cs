@@ -119,7 +119,8 @@ public static class PetHost
     {
         var camera = Camera.Main!.Transform;
         var p = camera.Position;
-        camera.Position = new Vector3(Math.Clamp(x, -5.5f, 6f), p.Y, p.Z);
+        var (max, min) = camera.GameObject.GetComponent<PandaHome.Game.CameraControl.CameraScrollBehaviour>()!.CameraBounds;
+        camera.Position = new Vector3(Math.Clamp(x, min, max), p.Y, p.Z);
     }
 
     /// <summary>Runs until the panda has stopped after a walk.</summary>

@@ -179,11 +179,11 @@ public class CurrencyShopTests
             Assert.Same(list._currencyAssetList.CoinItems[i], slot.AssetItem);
             Assert.Equal("+" + packs[i].PurchaseAmount, slot._productItemPurchaseAmount!.Content);
             Assert.Equal(packs[i].PurchasePrice.ToString(), slot._purchaseButtonLabel!.Content);
-            Assert.Equal(packs[i].HasBanner, slot._bannerElement!.ActiveSelf);
+            Assert.Equal(packs[i].HasBanner, slot._banner!.GameObject.ActiveSelf);
             Assert.Equal(packs[i].ProductImage, slot._productItemImage!.Picture);
             Assert.Equal(shipped.PatternColor[1], slot._pattern!.Color);
         }
-        Assert.Equal("+25%", list.ProductList[1]._bannerLabel!.Content);
+        Assert.Equal("+25%", list.ProductList[1]._banner!.Label);
         Assert.False(list._emptyNote!.ActiveSelf);
 
         host.TapUi(CurrencyShopBuilder.DIAMOND_TAB);

@@ -17,16 +17,19 @@ public class InventoryShopEffectsTests
         UiKit.Box("Effects", host.Popups().Transform, UiKit.CENTER, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(280f, 84f)).Transform;
 
     [Fact]
-    public void TimedBoostersExplainThemselvesAndOtherEffectsShowTheirValue()
+    public void EveryEffectIsAPictureWithANumberAndATimedBoosterShowsItsClock()
     {
         using var host = InventoryShopTestKit.Home();
-        string hours = GameTexts.Get("booster_time_hours");
-        string forever = GameTexts.Get("booster_time_unlimited");
         var cases = new (string Id, string[] Labels, string[] Icons)[]
         {
-            ("booster_1", new[] { GameTexts.Get("booster_toyball_info") + "\n 2 " + hours }, new[] { "" }),
-            ("booster_7", new[] { GameTexts.Get("booster_xp_triple_info") + "\n " + forever }, new[] { "" }),
-            ("extra_minigame_magicwand", new[] { GameTexts.Get("extra_magicwand_info") }, new[] { "" }),
+            // A need kept full for two hours: its picture, then the clock.
+            ("booster_1", new[] { "", "2 h" }, new[] { HudPictures.FUN, HudPictures.TIMER }),
+            // Three times the stars for ever.
+            ("booster_7", new[] { "x3", "" }, new[] { HudPictures.XP, HudPictures.FOREVER }),
+            // Two needs kept full by one booster share one clock.
+            ("booster_11", new[] { "", "", "6 h" }, new[] { HudPictures.FUN, HudPictures.ENERGY, HudPictures.TIMER }),
+            // A special that starts its game at once runs for no time.
+            ("extra_minigame_magicwand", new[] { "+20" }, new[] { HudPictures.FUN }),
             ("food_5", new[] { "+65", "+10", "+5" }, new[] { HudPictures.FOOD, HudPictures.FUN, HudPictures.XP }),
         };
         foreach (var (id, labels, icons) in cases)
@@ -36,25 +39,7 @@ public class InventoryShopEffectsTests
             var chips = Shown(container);
             Assert.True(labels.SequenceEqual(chips.Select(c => c.GetText!.Content)), $"{id}: {string.Join(" | ", chips.Select(c => c.GetText!.Content))}");
             Assert.Equal(icons, chips.Select(c => c.GetImage!.GameObject.ActiveSelf ? c.GetImage.Picture : "").ToArray());
-            Assert.DoesNotContain(chips, c => c.GetText!.Content.Contains(LocalizationController.PLAYER_NAME, StringComparison.Ordinal));
         }
-    }
-
-    [Fact]
-    public void ATwoLineExplanationSitsHigherAndOneBoosterIsExplainedOnce()
-    {
-        using var host = InventoryShopTestKit.Home();
-        var container = Container(host);
-        // The party hat has two timed effects; both chips are made, one explanation shows.
-        BackpackElementCreator.InitEffectContainer(container, host.Item("booster_11"));
-        Assert.Equal(2, container.Children.Count);
-        var chip = Assert.Single(Shown(container));
-        Assert.Equal(BackpackElementCreator.INFO_TWO_LINE_Y, chip.GetText!.RectTransform.AnchoredPosition.Y);
-        Assert.EndsWith("\n 6 " + GameTexts.Get("booster_time_hours"), chip.GetText.Content, StringComparison.Ordinal);
-
-        BackpackElementCreator.InitEffectContainer(container, host.Item("extra_minigame_treasurehunt"));
-        chip = Assert.Single(Shown(container));
-        Assert.Equal(0f, chip.GetText!.RectTransform.AnchoredPosition.Y);
     }
 
     [Fact]

@@ -39,8 +39,8 @@ public class InventoryShopScrollTests
             Assert.Equal(0f, FromLeftEdge(host, first), 2);
             Assert.Equal(tab, shop.TabBar.ActiveTabIndex);
             // Only the active tab is in full colour.
-            Assert.Equal(shop.TabBar.PanelTabs.Select((_, i) => i == tab ? 1f : PanelTabBarInventory.INACTIVE_ALPHA),
-                shop.TabBar.PanelTabs.Select(t => PanelTabBarInventory.FaceOf(t)!.GetComponent<CanvasGroup>()!.Alpha));
+            Assert.Equal(shop.TabBar.PanelTabs.Select((_, i) => i == tab ? 255 : (int)(byte)(255 * PanelTabBarInventory.INACTIVE_ALPHA)),
+                shop.TabBar.PanelTabs.Select(t => (int)PanelTabBarInventory.FaceOf(t)!.GetComponent<Image>()!.Tint.A));
         }
 
         shop.ChangeInventoryTab(0);

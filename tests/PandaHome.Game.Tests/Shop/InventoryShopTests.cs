@@ -174,7 +174,7 @@ public class InventoryShopTests
     }
 
     [Fact]
-    public void OpeningShowsTheCountersAndTheBackpackOverTheDimmedHome()
+    public void OpeningDimsTheHomeWithTheHudUnderTheDim()
     {
         using var host = InventoryShopTestKit.Home();
         var background = host.Controller.UIController.Canvas_Background!;
@@ -184,7 +184,7 @@ public class InventoryShopTests
         host.OpenShop();
         host.StepSeconds(HudSlides.SLIDE_SECONDS);
         Assert.True(background.IsOpen);
-        Assert.True(background.Canvas.SortingOrder < host.Hud().Canvas!.SortingOrder);
+        Assert.True(background.Canvas.SortingOrder > host.Hud().Canvas!.SortingOrder);
         Assert.Equal(GameCanvas.INVENTORY, host.Hud().SlideState);
         Assert.True(host.HasTappable(Scenes.InventoryShopBuilder.CLOSE_BUTTON));
 

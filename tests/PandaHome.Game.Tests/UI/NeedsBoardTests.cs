@@ -138,7 +138,7 @@ public class NeedsBoardTests
 
     public static TheoryData<string, Action<GameCanvas>, string[]> SlideCases => new()
     {
-        { "the standard display", _ => { }, new[] { "LevelPart", "CurrencyPart", "NeedsPart", "BoosterPart", "BackpackPart", "CornerPart" } },
+        { "the standard display", _ => { }, new[] { "LevelPart", "CurrencyPart", "NeedsPart", "BoosterPart", "BackpackPart", "BoosterShopPart", "CornerPart" } },
         { "the backpack keeps level and needs", c => c.BackpackAnimator(true, false), new[] { "LevelPart", "NeedsPart" } },
         { "the inventory shop keeps the counters and the backpack", c => c.InventoryAnimator(true), new[] { "CurrencyPart", "BackpackPart" } },
         { "the currency exchange keeps the counters", c => c.CurrencyAnimator(true), new[] { "CurrencyPart" } },

@@ -116,6 +116,60 @@ public class OptionsTests
     public void OnlyWebAndMailAddressesMayLeave(string? address, bool allowed) =>
         Assert.Equal(allowed, OutsideLinks.Check(address) is not null);
 
+    public static TheoryData<string?, string?, bool, bool> ContentAddresses => new()
+    {
+        { "hello@pandahome.example", "https://pandahome.example/privacy", true, true },
+        { "", "", false, false },
+        { null, null, false, false },
+        { "   ", "https://", false, false },
+        { "hello", "pandahome.example/privacy", false, false },
+        { "hello@pandahome.example?cc=someone@else.example", "file:///etc/passwd", false, false },
+        { "two@at@pandahome.example", "javascript:alert(1)", false, false },
+        { " help@pandahome.example ", "http://pandahome.example", true, true },
+    };
+
+    /// <summary>A contact or privacy address the content does not set usably gives no button and opens nothing.</summary>
+    [Theory]
+    [MemberData(nameof(ContentAddresses))]
+    public void AButtonWithoutAUsableAddressIsHiddenAndOpensNothing(string? mail, string? privacy, bool mailShown, bool privacyShown)
+    {
+        using var host = Home();
+        var options = OpenOptions(host);
+        options._links = new PandaHome.Game.Content.OptionsLinks { supportMail = mail!, privacyPage = privacy! };
+        options.SetupElements();
+        Assert.Equal(mailShown, options._mailButton!.ActiveSelf);
+        Assert.Equal(privacyShown, options._privacyButton!.ActiveSelf);
+
+        options.MailMe();
+        Assert.Equal(mailShown, ParentGate.IsOpen);
+        ParentGate.Current?.Refuse();
+        host.Step();
+        options.OpenPrivacyPage();
+        Assert.Equal(privacyShown, ParentGate.IsOpen);
+    }
+
+    [Fact]
+    public void AnOptionsFileWithoutAddressesOrNoFileAtAllGivesNone()
+    {
+        string folder = Directory.CreateTempSubdirectory("pandahome-options").FullName;
+        try
+        {
+            var fallback = new PandaHome.Game.Content.OptionsLinks();
+            var missing = PandaHome.Game.Content.ContentLoader.Read(folder, PandaHome.Game.Content.ContentLoader.OPTIONS_FILE, required: false, fallback);
+            Assert.Null(missing.MailAddress());
+            Assert.Null(missing.PrivacyAddress());
+
+            File.WriteAllText(Path.Combine(folder, PandaHome.Game.Content.ContentLoader.OPTIONS_FILE), "{ }");
+            var empty = PandaHome.Game.Content.ContentLoader.Read(folder, PandaHome.Game.Content.ContentLoader.OPTIONS_FILE, required: false, new PandaHome.Game.Content.OptionsLinks());
+            Assert.Null(empty.MailAddress());
+            Assert.Null(empty.PrivacyAddress());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void ABadAddressOpensNoGate()
     {

@@ -126,7 +126,6 @@ public static class DressUpScene
         // Left of the middle, so its right tail clears the coin counter.
         var ribbonGo = UiKit.Box("DressUpRibbon", canvas, UiKit.TOP, new Vector2(-40f, 30f), new Vector2(580f, 150f));
         ribbonGo.AddComponent(new DressUpRibbon { Color = RIBBON });
-        var pop = ribbonGo.AddComponent(new DressUpPop());
         var name = UiKit.Label("DressUpSkinName", ribbonGo.Transform, "", 68f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(580f, 150f), outline: true);
         name.RectTransform.Stretch(176f, 10f, 60f, 26f);
 
@@ -144,7 +143,7 @@ public static class DressUpScene
         controller._skinName = name;
         controller._icon = icon;
         controller._pageLabel = page;
-        controller._labelContainer = ribbonGo.AddComponent(new DressupLabelContainer { _label = name, _lockIcon = lockIcon, _pop = pop });
+        controller._labelContainer = ribbonGo.AddComponent(new DressupLabelContainer { _label = name, _lockIcon = lockIcon });
     }
 
     private static void BuildArrows(Transform canvas, DressUpController controller)
@@ -170,7 +169,6 @@ public static class DressUpScene
         var size = new Vector2(540f, 150f);
         var holder = UiKit.Box("DressUpStateHolder", canvas, UiKit.BOTTOM, new Vector2(0f, -36f), size);
         var go = UiKit.Box(STATE_BUTTON, holder.Transform, UiKit.CENTER, Vector2.Zero, size);
-        var pop = go.AddComponent(new DressUpPop());
         float radius = size.Y / 2.4f;
         var lip = UiKit.Panel("Lip", go.Transform, UiKit.CENTER, Vector2.Zero, size, UiKit.GREEN.Darker(0.28f), radius, raycast: false);
         lip.RectTransform.Stretch(0f, 12f, 0f, -12f);
@@ -204,7 +202,6 @@ public static class DressUpScene
             _labelRightWithIcon = size.X / 2f - 20f,
             _wornBadge = badge.GameObject,
             _wornLabel = wornLabel,
-            _pop = pop,
         });
     }
 

@@ -37,7 +37,6 @@ public sealed class DressUpSkinStateButton : Component
     /// <summary>Shown in place of the hidden button while the skin on show is worn.</summary>
     internal GameObject? _wornBadge;
     internal Text? _wornLabel;
-    internal DressUpPop? _pop;
 
     public Button? Button => _button;
 
@@ -108,7 +107,7 @@ public sealed class DressUpSkinStateButton : Component
             _button.GameObject.SetActive(showButton);
             if (showButton && !wasShown)
             {
-                _pop?.Pop();
+                UI.Components.ButtonScaleAnimator.Play(_button.GameObject);
             }
         }
     }

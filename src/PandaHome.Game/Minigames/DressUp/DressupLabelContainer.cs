@@ -14,7 +14,6 @@ public sealed class DressupLabelContainer : Component
 
     internal Text? _label;
     internal GameObject? _lockIcon;
-    internal DressUpPop? _pop;
 
     public string Label => _label?.Content ?? "";
 
@@ -33,7 +32,7 @@ public sealed class DressupLabelContainer : Component
         {
             if (_label.Content != skinName)
             {
-                _pop?.Pop();
+                UI.Components.ButtonScaleAnimator.Play(GameObject);
             }
             _label.Content = skinName;
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
+using PandaHome.Game.Pet;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.UI.Popups;
 
@@ -32,15 +33,18 @@ public sealed partial class MiniGameManager
     public GameSettings? PrecheckCurrentMiniGameSetting(InteractiveElement element) => SettingsAt(element.ElementIndex - 1);
 
     /// <summary>The need gate: may the panda play this minigame with its needs as they are now?</summary>
-    public bool CheckInteractiveElementCanPlay(GameSettings gameSetting)
+    public bool CheckInteractiveElementCanPlay(GameSettings gameSetting) => BlockingNeed(gameSetting) == AttributeType.None;
+
+    /// <summary>The need that keeps the panda from this minigame now; None when it may play.</summary>
+    public AttributeType BlockingNeed(GameSettings gameSetting)
     {
         var controller = GameController.Instance;
         if (controller is null)
         {
-            return true;
+            return AttributeType.None;
         }
         var needs = controller.PlayerData;
-        return CanPlay(gameSetting.IconType,
+        return BlockingNeed(gameSetting.IconType,
             needs.GetAttributeValue(AttributeType.Essen),
             needs.GetAttributeValue(AttributeType.Trinken),
             needs.GetAttributeValue(AttributeType.Energie),
@@ -51,19 +55,55 @@ public sealed partial class MiniGameManager
     /// Food minigames need energy above 9; fun and hygiene minigames also food and drink above 59. Drink,
     /// energy and every other minigame start at any need level, and in the tutorial everything may start.
     /// </summary>
-    public static bool CanPlay(AttributeType need, int food, int drink, int energy, bool tutorial)
+    public static bool CanPlay(AttributeType need, int food, int drink, int energy, bool tutorial) =>
+        BlockingNeed(need, food, drink, energy, tutorial) == AttributeType.None;
+
+    /// <summary>The first need of the gate that is too low (energy, then food, then drink); None when the game may start.</summary>
+    public static AttributeType BlockingNeed(AttributeType need, int food, int drink, int energy, bool tutorial)
     {
-        if (tutorial)
+        if (tutorial || need is not (AttributeType.Essen or AttributeType.Spass or AttributeType.Hygiene))
         {
-            return true;
+            return AttributeType.None;
         }
-        return need switch
+        if (energy <= LOW_VALUE_ENERGY)
         {
-            AttributeType.Essen => energy > LOW_VALUE_ENERGY,
-            AttributeType.Spass or AttributeType.Hygiene => food > LOW_VALUE_EAT && drink > LOW_VALUE_DRINK && energy > LOW_VALUE_ENERGY,
-            _ => true,
-        };
+            return AttributeType.Energie;
+        }
+        if (need == AttributeType.Essen)
+        {
+            return AttributeType.None;
+        }
+        if (food <= LOW_VALUE_EAT)
+        {
+            return AttributeType.Essen;
+        }
+        return drink <= LOW_VALUE_DRINK ? AttributeType.Trinken : AttributeType.None;
     }
+
+    /// <summary>
+    /// Whether a tap on <paramref name="element"/> is refused before the panda sets off, and why: a stand
+    /// without a game, or a game the panda's needs do not allow. The shop and the mailbox always open.
+    /// </summary>
+    public (RefusalReason Reason, AttributeType Need)? RefusalFor(InteractiveElement element)
+    {
+        int index = element.ElementIndex;
+        if (index == MinigameTable.Mailbox.ElementIndex || index == MinigameTable.Shop.ElementIndex)
+        {
+            return null;
+        }
+        var row = MinigameTable.ForElement(index);
+        var list = assetData?.Settings;
+        if (row is not { Key.Length: > 0 } || list is null || index < 1 || index > list.Count || !HasScene(row))
+        {
+            return (RefusalReason.NoGame, AttributeType.None);
+        }
+        var need = BlockingNeed(list[index - 1]);
+        return need == AttributeType.None ? null : (RefusalReason.Need, need);
+    }
+
+    // A game without a scene of its own in the registry has nothing to open; in-scene games build into the home.
+    private static bool HasScene(MinigameRow row) =>
+        row.Builder is not null && (!EngineRuntime.HasCurrent || EngineRuntime.Current.Scenes.IsRegistered(row.SceneName));
 
     /// <summary>The backpack's road: no element, the settings of entry <paramref name="miniGameIndex"/>.</summary>
     public void CreateBackpackMinigameElement(int miniGameIndex)
@@ -100,9 +140,18 @@ public sealed partial class MiniGameManager
             return;
         }
         var settings = PrecheckCurrentMiniGameSetting(element);
-        if (settings is null || controller is null || !CheckInteractiveElementCanPlay(settings))
+        if (settings is null || controller is null)
         {
             ResetInteractiveElement();
+            PandaRefusal.Show(RefusalReason.NoGame);
+            return;
+        }
+        // Needs can drop on the way, and the developer's road opens without a tap: the gate stays here too.
+        var blocking = BlockingNeed(settings);
+        if (blocking != AttributeType.None)
+        {
+            ResetInteractiveElement();
+            PandaRefusal.Show(RefusalReason.Need, blocking);
             return;
         }
         _currentGameSettings = settings;
@@ -131,6 +180,7 @@ public sealed partial class MiniGameManager
         if (!EngineRuntime.Current.Scenes.IsRegistered(scene))
         {
             Log.Warning($"MiniGameManager :: there is no scene {scene} in the game; back home");
+            PandaRefusal.Show(RefusalReason.NoGame);
             StartRoutine(ReturnHomeNextFrame());
             return;
         }

@@ -24,6 +24,9 @@ public sealed class MiniGameStarter : BasePopupController
     internal Text? _unlockLevelText;
     internal UiPicture? _unlockCurrencyIcon;
     internal UiPicture? _needIcon;
+
+    /// <summary>The numbers on the coin, need and star pictures of the rewards strip.</summary>
+    internal Text[] _rewardValues = Array.Empty<Text>();
     internal GameObject? _closeButton;
     internal MiniGameCanvas? _canvasController;
 
@@ -96,8 +99,24 @@ public sealed class MiniGameStarter : BasePopupController
             _needIcon.Picture = icon;
             _needIcon.GameObject.SetActive(!string.IsNullOrEmpty(icon));
         }
+        string reward = RewardNumber(setting.GainType, setting.GainValue);
+        foreach (var value in _rewardValues)
+        {
+            value.Content = reward;
+        }
         // Tutorial players leave only through the game itself.
         _closeButton?.SetActive(controller?.Mode != GameMode.Tutorial);
+    }
+
+    /// <summary>What each reward of a game shows: "x3" a point for a score game, "+50" for a fixed reward, nothing without one.</summary>
+    public static string RewardNumber(GainType type, int value)
+    {
+        if (value <= 0)
+        {
+            return "";
+        }
+        string number = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return type == GainType.Scorebase ? "x" + number : "+" + number;
     }
 
     /// <summary>The close button and the back key.</summary>

@@ -10,7 +10,7 @@ public static class MinigameScene
     /// The canvas order of a minigame scene: above the minigame panels, whose dim backdrop stays up
     /// behind the game, and below popups, reward flights and the wipe.
     /// </summary>
-    public const int CANVAS_ORDER = 45;
+    public const int CANVAS_ORDER = UI.UiLayers.MINIGAME;
 
     /// <summary>
     /// True when the minigame runs on top of the main scene (more scenes than its own are loaded); a

@@ -14,7 +14,7 @@ namespace PandaHome.Game.Services.Ads;
 /// </summary>
 public sealed class VideoAdCard : Component
 {
-    public const int SORTING_ORDER = 500;
+    public const int SORTING_ORDER = UI.UiLayers.VIDEO_CARD;
     public const string SKIP_BUTTON = "VideoSkipButton";
 
     internal Text? _countdown;

@@ -35,7 +35,15 @@ internal static class UiSounds
         ("ui_item_land", ItemLand),
         ("ui_coin_land", CoinLand),
         ("ui_diamond_land", DiamondLand),
+        ("ui_no_no", NoNo),
     ];
+
+    /// <summary>The panda's hummed "uh-uh": two soft syllables, the second lower, as a child hears "no".</summary>
+    private static float[] NoNo()
+    {
+        var voice = Voice.Speak([new(0.13f, 560f, 600f, "m", 1f, 0.07f), new(0.2f, 470f, 400f, "mu", 0.9f, 0f)], 0.06f, 0.01f, 27);
+        return Finish(Dsp.LowPass(voice, 3200f), 0.5f);
+    }
 
     /// <summary>A bubble pop: a sine that jumps up in pitch and dies away at once.</summary>
     private static float[] Button()

@@ -22,7 +22,7 @@ public enum GameServicesPanelMode
 /// </summary>
 public sealed class GameServicesPanel : Component
 {
-    public const int SORTING_ORDER = 300;
+    public const int SORTING_ORDER = UI.UiLayers.GAME_SERVICES;
     public const string CANVAS_NAME = "GameServicesCanvas";
     public const string CLOSE_BUTTON = "GameServicesCloseButton";
     public const int COLUMNS = 8;

@@ -42,7 +42,4 @@ public static class OutsideLinks
             }
         });
     }
-
-    /// <summary>A new mail to the address, with an empty subject and body.</summary>
-    public static string MailTo(string address) => "mailto:" + address.Trim();
 }

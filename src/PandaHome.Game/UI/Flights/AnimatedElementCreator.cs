@@ -1,6 +1,7 @@
 using System.Numerics;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
+using PandaHome.Game.UI.Components;
 
 namespace PandaHome.Game.UI.Flights;
 
@@ -13,7 +14,8 @@ public static class AnimatedElementCreator
     public const string FLYING_ITEM = "FlyingItem";
     public const string LABEL_TEMPLATE = "Prefabs/LabelItem";
     public const float WORLD_SIDE = 50f;
-    public static readonly Vector2 LABEL_POSITION = new(50f, 0f);
+    /// <summary>Above the flying picture: where it lands on a need's badge, its "+N" shows on that need's own bar, not on the next badge.</summary>
+    public static readonly Vector2 LABEL_POSITION = new(0f, -100f);
     public static readonly Vector2 LABEL_SIZE = new(50f, 50f);
 
     /// <summary>A flight of the kind its payload asks for (the base kind without one), transparent until it starts.</summary>
@@ -57,7 +59,7 @@ public static class AnimatedElementCreator
         return image;
     }
 
-    /// <summary>The "+N" label beside a flying picture, from the label template.</summary>
+    /// <summary>The "+N" label beside a flying picture, from the label template, without an outline.</summary>
     public static Text? CreateUILabel(AnimatedElementBase element, string text)
     {
         var go = Templates.Instantiate(LABEL_TEMPLATE, element.Transform);
@@ -66,13 +68,11 @@ public static class AnimatedElementCreator
             return null;
         }
         CreateRect(go, LABEL_POSITION, LABEL_SIZE);
-        var label = go.GetComponent<Text>() ?? go.GetComponentInChildren<Text>();
-        if (label is not null)
-        {
-            label.Content = text;
-            label.OutlineColor = null;
-        }
-        return label;
+        var label = go.GetComponent<UILabel>() ?? go.AddComponent(new UILabel());
+        label.SetLabelTransform(LABEL_POSITION.X, LABEL_POSITION.Y, LABEL_SIZE.X, LABEL_SIZE.Y);
+        label.SetLabel(text);
+        label.ShowOutline(false);
+        return label.Label;
     }
 
     /// <summary>A flight that starts on a screen element, with its size.</summary>

@@ -66,8 +66,12 @@ public static class OptionsBuilder
         buttons.Add((signIn, OptionsCanvas.SIGN_IN_BUTTON));
         var mark = CheckBadge(signIn.Transform);
         options._googlePlayLogin = mark.AddComponent(new CanvasGroup { Alpha = 0f, BlocksRaycasts = false });
-        buttons.Add((Wide(card.Transform, MAIL_BUTTON, "options_contact", UiKit.BLUE, IconKind.None, -480f, lowY, OptionsIconKind.Mail), OptionsCanvas.MAIL_BUTTON));
-        buttons.Add((Wide(card.Transform, PRIVACY_BUTTON, "options_privacy", UiKit.BLUE, IconKind.None, 0f, lowY, OptionsIconKind.Shield), OptionsCanvas.PRIVACY_BUTTON));
+        var mail = Wide(card.Transform, MAIL_BUTTON, "options_contact", UiKit.BLUE, IconKind.None, -480f, lowY, OptionsIconKind.Mail);
+        buttons.Add((mail, OptionsCanvas.MAIL_BUTTON));
+        options._mailButton = mail.GameObject;
+        var privacy = Wide(card.Transform, PRIVACY_BUTTON, "options_privacy", UiKit.BLUE, IconKind.None, 0f, lowY, OptionsIconKind.Shield);
+        buttons.Add((privacy, OptionsCanvas.PRIVACY_BUTTON));
+        options._privacyButton = privacy.GameObject;
         buttons.Add((Wide(card.Transform, CREDITS_BUTTON, "options_credits", MUSIC, IconKind.None, 480f, lowY, OptionsIconKind.Scroll), OptionsCanvas.CREDITS_BUTTON));
         var close = PanelKit.CloseButton(CLOSE_BUTTON, card.Transform, 110f);
 
@@ -133,7 +137,9 @@ public static class OptionsBuilder
         var current = UiKit.Label("OptionsLanguageCurrent", card, "", 34f, UiKit.INK.Lighter(0.3f), UiKit.TOP,
             new Vector2(540f, 110f + SWITCH_SIZE + 76f), new Vector2(340f, 50f));
         _ = languageButton;
-        var sheet = UiKit.Panel("LanguageSheet", card, UiKit.CENTER, Vector2.Zero, CARD_SIZE - new Vector2(40f, 40f), UiKit.PANEL, 44f);
+        // The sheet starts under the title ribbon, so the ribbon still reads in full over the open list.
+        var sheetSize = new Vector2(CARD_SIZE.X - 40f, CARD_SIZE.Y - SHEET_TOP - 20f);
+        var sheet = UiKit.Panel("LanguageSheet", card, UiKit.TOP, new Vector2(0f, SHEET_TOP), sheetSize, UiKit.PANEL, 44f);
         var panel = sheet.GameObject.AddComponent(new LanguagePanel { _current = current });
         var size = new Vector2(440f, 112f);
         const int columns = 3;
@@ -141,7 +147,7 @@ public static class OptionsBuilder
         {
             int row = i / columns;
             int column = i % columns;
-            var position = new Vector2((column - 1) * (size.X + 30f), 90f + row * (size.Y + LINE_GAP));
+            var position = new Vector2((column - 1) * (size.X + 30f), LIST_TOP + row * (size.Y + LINE_GAP));
             var choice = UiKit.CandyButton(LANGUAGE_CHOICE + i, sheet.Transform, i == 0 ? " " : LanguagePanel.OWN_NAMES[i - 1], UiKit.TOP, position, size,
                 i == 0 ? UiKit.GREEN : UiKit.BLUE, IconKind.None, 44f);
             if (i == 0 && choice.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } system)
@@ -150,14 +156,20 @@ public static class OptionsBuilder
             }
             panel._choices.Add(choice);
         }
-        var back = UiKit.RoundButton("LanguageBack", sheet.Transform, IconKind.ArrowLeft, UiKit.TOP_LEFT, new Vector2(20f, 20f), 100f, UiKit.PINK);
+        // The back button takes the free place after the last language, clear of the list and the ribbon.
+        int last = LanguagePanel.OWN_NAMES.Length + 1;
+        var backAt = new Vector2((last % columns - 1) * (size.X + 30f), LIST_TOP + last / columns * (size.Y + LINE_GAP) + (size.Y - BACK_SIZE) / 2f);
+        var back = UiKit.RoundButton("LanguageBack", sheet.Transform, IconKind.ArrowLeft, UiKit.TOP, backAt, BACK_SIZE, UiKit.PINK);
         back.OnClick.Subscribe(panel, panel.Toggle);
         panel.ShowCurrent();
         sheet.GameObject.SetActive(false);
         return panel;
     }
 
-    private const float LINE_GAP = 38f;
+    private const float LINE_GAP = 24f;
+    private const float SHEET_TOP = 84f;
+    private const float LIST_TOP = 40f;
+    private const float BACK_SIZE = 100f;
 
     private static CreditsPanel BuildCredits(Transform parent, CreditAsset asset)
     {

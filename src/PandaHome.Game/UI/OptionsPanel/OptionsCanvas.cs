@@ -32,6 +32,8 @@ public sealed class OptionsCanvas : BasePopupController
     internal BasePopupController? _credits;
     internal LanguagePanel? _languages;
     internal OptionsLinks _links = new();
+    internal GameObject? _mailButton;
+    internal GameObject? _privacyButton;
     private bool _openCredits;
     private bool _listening;
 
@@ -59,6 +61,9 @@ public sealed class OptionsCanvas : BasePopupController
         _volOff?.SetActive(record is { audioTheme: false });
         _sfxOff?.SetActive(record is { audioFX: false });
         _screenOn?.SetActive(GameApp.Services.Shell.IsFullScreen);
+        // A button without a usable address would open nothing, or something wrong: it is not offered.
+        _mailButton?.SetActive(_links.MailAddress() is not null);
+        _privacyButton?.SetActive(_links.PrivacyAddress() is not null);
         var services = GameController.Instance?.GameServiceController;
         if (_googlePlayLogin is not null)
         {
@@ -123,7 +128,7 @@ public sealed class OptionsCanvas : BasePopupController
                 LoggingServices();
                 break;
             case PRIVACY_BUTTON:
-                OutsideLinks.Open(_links.privacyPage);
+                OpenPrivacyPage();
                 break;
             case CREDITS_BUTTON:
                 ShowCredits();
@@ -179,7 +184,19 @@ public sealed class OptionsCanvas : BasePopupController
         _sfxOff?.SetActive(!on);
     }
 
-    public void MailMe() => OutsideLinks.Open(OutsideLinks.MailTo(_links.supportMail));
+    public void MailMe() => OpenChecked(_links.MailAddress(), "contact mail");
+
+    public void OpenPrivacyPage() => OpenChecked(_links.PrivacyAddress(), "privacy page");
+
+    private static void OpenChecked(string? address, string what)
+    {
+        if (address is null)
+        {
+            Log.Warning("OptionsCanvas :: no usable " + what + " address is set in " + ContentLoader.OPTIONS_FILE);
+            return;
+        }
+        OutsideLinks.Open(address);
+    }
 
     public void ShowAchivements() => GameController.Instance?.GameServiceController.ShowAchivementboard();
 

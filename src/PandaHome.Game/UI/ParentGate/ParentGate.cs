@@ -11,7 +11,7 @@ namespace PandaHome.Game.UI;
 /// </summary>
 public sealed class ParentGate : Component
 {
-    public const int SORTING_ORDER = 800;
+    public const int SORTING_ORDER = UiLayers.PARENT_GATE;
     public const int MAX_DIGITS = 3;
 
     internal Text? _display;

@@ -8,8 +8,8 @@ namespace PandaHome.Game.UI.Photo;
 /// <summary>Builds the camera: the framing overlay over the scene, the photo panel on the popup canvas and the white flash over all.</summary>
 public static class PhotoBuilder
 {
-    public const int OVERLAY_SORTING = 60;
-    public const int FLASH_SORTING = 850;
+    public const int OVERLAY_SORTING = UiLayers.LEVEL_UP;
+    public const int FLASH_SORTING = UiLayers.PHOTO_FLASH;
     public const string PANEL_NAME = "FotoPanel";
     public const string SHARE_BUTTON = "PhotoShareButton";
     public const string CLOSE_BUTTON = "PhotoCloseButton";

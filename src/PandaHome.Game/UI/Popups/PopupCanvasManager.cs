@@ -35,6 +35,7 @@ public sealed class PopupCanvasManager : Component
         }
         if (Refuses(popup))
         {
+            Pet.PandaRefusal.Show(Pet.RefusalReason.NotNow);
             return false;
         }
         if (CurrentPopup is { } open)

@@ -23,6 +23,20 @@ public class StartPanelTests
         return host.Panels().Starter!;
     }
 
+    [Theory]
+    [InlineData(GainType.Scorebase, 3, "x3")]
+    [InlineData(GainType.Timebase, 50, "+50")]
+    [InlineData(GainType.Turnbase, 20, "+20")]
+    [InlineData(GainType.Immediately, 0, "")]
+    public void TheRewardsShowTheirNumbersOnTheirPictures(GainType gain, int value, string shown)
+    {
+        using var host = FrameworkTestKit.Home();
+        host.OpenStartPanel(FrameworkTestKit.Settings(gain, value));
+        var numbers = host.Panels().Starter!._rewardValues;
+        Assert.Equal(3, numbers.Length);
+        Assert.All(numbers, n => Assert.Equal(shown, n.Content));
+    }
+
     [Fact]
     public void ALockedGameShowsItsUnlockLevelAndThreeDiamondsPerMissingLevel()
     {
