@@ -38,7 +38,7 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         Rlgl.SetRenderBatchActive(_batch);
     }
 
-    private record struct FrameCount(int DrawCalls, int Batches, int TextDrawCalls, int TextCalls, int GlyphQuads, int Meshes, long TextTicks, int AtlasGlyphs);
+    private record struct FrameCount(int DrawCalls, int Batches, int TextDrawCalls, int TextCalls, int GlyphQuads, int Meshes, long TextTicks, int AtlasGlyphs, int Measures, long MeasureTicks);
 
     public int ScreenWidth => _inner.ScreenWidth;
 
@@ -72,14 +72,14 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         int n = Math.Max(1, _frames.Count);
         double Mean(Func<FrameCount, int> pick) => _frames.Sum(pick) / (double)n;
         return FormattableString.Invariant(
-            $"Draws :: the last {_frames.Count} frames: {Mean(f => f.DrawCalls):0} raylib draw calls in {Mean(f => f.Batches):0.0} batches a frame, {Mean(f => f.TextDrawCalls):0} of them begun by text; {Mean(f => f.TextCalls):0} text calls drawing {Mean(f => f.GlyphQuads):0} glyph quads taking {MedianTextMs():0.000} ms a frame (median; a batch raylib sends during a text call counts in it); {Mean(f => f.Meshes):0} meshes; {GlyphsAdded()} glyphs drawn into the atlas meanwhile");
+            $"Draws :: the last {_frames.Count} frames: {Mean(f => f.DrawCalls):0} raylib draw calls in {Mean(f => f.Batches):0.0} batches a frame, {Mean(f => f.TextDrawCalls):0} of them begun by text; {Mean(f => f.TextCalls):0} text calls drawing {Mean(f => f.GlyphQuads):0} glyph quads taking {Median(f => f.TextTicks):0.000} ms a frame (median; a batch raylib sends during a text call counts in it); {Mean(f => f.Measures):0} texts measured taking {Median(f => f.MeasureTicks):0.000} ms; {Mean(f => f.Meshes):0} meshes; {GlyphsAdded()} glyphs drawn into the atlas meanwhile");
     }
 
     private int GlyphsAdded() => _frames.Count == 0 ? 0 : _frames.Last().AtlasGlyphs - _frames.Peek().AtlasGlyphs;
 
-    private double MedianTextMs()
+    private double Median(Func<FrameCount, long> pick)
     {
-        var ticks = _frames.Select(f => f.TextTicks).Order().ToList();
+        var ticks = _frames.Select(pick).Order().ToList();
         return ticks.Count == 0 ? 0.0 : ticks[ticks.Count / 2] * 1000.0 / Stopwatch.Frequency;
     }
 
@@ -204,7 +204,14 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         CountText(start);
     }
 
-    public Vector2 MeasureText(string text, float size) => _inner.MeasureText(text, size);
+    public Vector2 MeasureText(string text, float size)
+    {
+        long start = Stopwatch.GetTimestamp();
+        var measured = _inner.MeasureText(text, size);
+        _frame.MeasureTicks += Stopwatch.GetTimestamp() - start;
+        _frame.Measures++;
+        return measured;
+    }
 
     public void PushClip(RectF rect)
     {
