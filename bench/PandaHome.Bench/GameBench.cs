@@ -39,14 +39,15 @@ internal static class GameBench
     /// <summary>The boot screen's own length: 40 frames at 60 Hz, then its fade (alpha 1 to 0 at 1.5 a second).</summary>
     private const double BOOT_SEQUENCE_MS = 40 * 1000.0 / 60.0 + 1000.0 / 1.5;
 
-    private const string TO_HOME = "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 200\n";
-
-    /// <summary>The --minigame option presses Play itself; the first-start questions still come.</summary>
-    internal const string TO_MINIGAME = "wait 150\ntap StartButton\nwait 90\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 200\ntap MiniGamePlayButton\nwait 150\n";
+    /// <summary>A returning player (<see cref="MEMORY_PLAYER"/>) goes from the menu straight into the home scene.</summary>
+    internal const string TO_HOME = "wait 150\ntap StartButton\nwait 200\n";
 
     internal const string PLAY_SUDOKU = "tap SudokuStartButton\nwait 90\ndrag 1522 472 315 128 20\nwait 30\ndrag 1698 472 412 128 20\nwait 30\ndrag 1522 472 412 320 20\nwait 240\n";
 
-    /// <summary>A player who has answered the first-start questions and unlocked the memory game (element 9, slot 8: 1 is unlocked early, -1 locked).</summary>
+    /// <summary>
+    /// A player who has answered the first-start questions, finished the tutorial (step 99) and unlocked the
+    /// memory game (element 9, slot 8: 1 is unlocked early, -1 locked): steady play without a new player's guide.
+    /// </summary>
     // One line, as the game writes it. TIME_STAMP becomes the minutes since 1970 of the run: a player away for
     // long is greeted by a popup first.
     internal const string MEMORY_PLAYER =
@@ -56,7 +57,7 @@ internal static class GameBench
         "\"drink\":[0,0,0,0,0,0],\"unlockDrink\":[0,0,-1,-1,-1,-1],\"boost\":[0,0,0,0,0,0,0,0,0,0,0,0],\"unlockBoost\":[0,0,0,0,0,0,0,0,0,0,0,0]," +
         "\"runningBoost\":[0,0,0,0,0,0,0,0,0,0,0,0],\"special\":[0,0,0,0,0,0],\"unlockSpecial\":[-1,-1,-1,-1,-1,-1],\"unlockAnimation\":[0,0,-1,-1,-1]," +
         "\"skins\":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1],\"unlockSkin\":[1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1]," +
-        "\"unlockIAE\":[0,0,0,0,0,0,0,0,1,0,0,-1,0,-1,0,0,0],\"currentPlayerSkin\":0,\"tutorialStep\":0,\"isConfigurated\":true," +
+        "\"unlockIAE\":[0,0,0,0,0,0,0,0,1,0,0,-1,0,-1,0,0,0],\"currentPlayerSkin\":0,\"tutorialStep\":99,\"isConfigurated\":true," +
         "\"autoLogin\":false,\"audioFX\":true,\"audioTheme\":true}";
 
     /// <summary>With its questions answered, --minigame walks to the element at once.</summary>
@@ -92,8 +93,8 @@ internal static class GameBench
         }
         if (all || mode is "memory" or "alloc")
         {
-            sudoku = GameRun.Play(game, TO_MINIGAME + PLAY_SUDOKU, Frames(TO_MINIGAME + PLAY_SUDOKU), "--minigame", "8");
             string save = MemoryPlayerNow();
+            sudoku = GameRun.PlayWithSave(game, TO_UNLOCKED_MINIGAME + PLAY_SUDOKU, Frames(TO_UNLOCKED_MINIGAME + PLAY_SUDOKU), save, "--minigame", "8");
             memory = GameRun.PlayWithSave(game, TO_UNLOCKED_MINIGAME + PLAY_MEMORY, Frames(TO_UNLOCKED_MINIGAME + PLAY_MEMORY), save, "--minigame", "9");
         }
         if (all || mode == "memory")
@@ -120,7 +121,8 @@ internal static class GameBench
         double hidden = 0;
         for (int i = 0; i < runs; i++)
         {
-            var run = GameRun.Play(game, "wait 400\n", 400);
+            // The real clock, as a player starts the game: under a script a slow frame would stretch the boot.
+            var run = GameRun.PlayUnscripted(game, 400);
             menuBytes.Add(run.Part("menu")?.BytesPerFrame ?? double.NaN);
             first.Add(run.FirstFrameMs ?? double.NaN);
             play.Add(run.PlayUsableMs ?? double.NaN);
@@ -140,7 +142,7 @@ internal static class GameBench
     {
         string path = Path.Combine(Path.GetTempPath(), $"pandahome-bench-{Guid.NewGuid():N}.draws");
         string script = TO_HOME + $"wait {HOME_FRAMES}\n";
-        var run = GameRun.Play(game, script, Frames(script), "--record-draws", path);
+        var run = GameRun.PlayWithSave(game, script, Frames(script), MemoryPlayerNow(), "--record-draws", path);
         drawList = File.Exists(path) ? DrawList.Load(path) : null;
         File.Delete(path);
         return run;

@@ -47,8 +47,15 @@ internal static class GameRun
 {
     public static RunFigures Play(string game, string script, int frames, params string[] extra) => PlayWithSave(game, script, frames, null, extra);
 
+    /// <summary>
+    /// Runs a number of frames with no script, so the game's clock is the real one, as a player's is: under a
+    /// script every frame counts as 1/60 s, and a boot sequence of 80 frames lasts 80 frames however slow
+    /// each is.
+    /// </summary>
+    public static RunFigures PlayUnscripted(string game, int frames) => PlayWithSave(game, null, frames, null);
+
     /// <summary>Plays with a save file of the given JSON in place, as a player who has been here before.</summary>
-    public static RunFigures PlayWithSave(string game, string script, int frames, string? save, params string[] extra)
+    public static RunFigures PlayWithSave(string game, string? script, int frames, string? save, params string[] extra)
     {
         var data = Path.Combine(Path.GetTempPath(), "pandahome-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
@@ -56,17 +63,22 @@ internal static class GameRun
         {
             File.WriteAllText(Path.Combine(data, "savedGames.gd"), save);
         }
-        string scriptPath = Path.Combine(data, "bench.script");
-        File.WriteAllText(scriptPath, script);
         var psi = new ProcessStartInfo(game)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", scriptPath, "--seed", "7" })
+        foreach (var a in new[] { "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--seed", "7" })
         {
             psi.ArgumentList.Add(a);
+        }
+        if (script is not null)
+        {
+            string scriptPath = Path.Combine(data, "bench.script");
+            File.WriteAllText(scriptPath, script);
+            psi.ArgumentList.Add("--script");
+            psi.ArgumentList.Add(scriptPath);
         }
         foreach (var a in extra)
         {

@@ -30,13 +30,13 @@ return mode switch
     "sudoku" => Sudoku(),
     "flight" => FlightBench.Run(60),
     "climbing" => ClimbingBench.Run(60),
-    "alloc-home" => AllocationSources.Run(GameState.Game, "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\nwait 1200\n", 1650),
+    "alloc-home" => AllocationSources.RunWithSave(GameState.Game, GameBench.MemoryPlayerNow(), GameBench.TO_HOME + "wait 1200\n", GameBench.Frames(GameBench.TO_HOME + "wait 1200\n")),
     "alloc-memory" => AllocationSources.RunWithSave(GameState.MiniGame, GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY,
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), "--minigame", "9"),
-    "alloc-sudoku" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU,
-        GameBench.Frames(GameBench.TO_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
-    "alloc-flight" => AllocationSources.Run(GameState.MiniGame, GameBench.TO_MINIGAME + FlightBench.PLAY,
-        GameBench.Frames(GameBench.TO_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
+    "alloc-sudoku" => AllocationSources.RunWithSave(GameState.MiniGame, GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_SUDOKU,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_SUDOKU), "--minigame", "8"),
+    "alloc-flight" => AllocationSources.RunWithSave(GameState.MiniGame, GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
     "alloc-fruit" => AllocationSources.RunWithSave(GameState.MiniGame, FruitBench.PlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play(),
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
@@ -182,7 +182,7 @@ static int Sudoku()
 {
     const int WARM_UP = 200;
     const int MEASURED = 3000;
-    var rules = PandaHome.Game.Minigames.Sudoku.BoardRules.Standard();
+    var rules = PandaHome.Game.Minigames.Sudoku.SudokuRulesContent.Load().ApplyTo(PandaHome.Game.Minigames.Sudoku.BoardRules.Standard());
     var ms = new double[MEASURED];
     var steps = new long[MEASURED];
     long runs = 0;

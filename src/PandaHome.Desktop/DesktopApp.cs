@@ -48,6 +48,10 @@ internal sealed class DesktopApp
     public int Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding and reading the fonts needs no window: it runs while the window and its GL context open,
+        // both about a tenth of a second that the first frame would otherwise wait for one after the other.
+        string? language = _options.Language ?? SystemLanguage.Detect();
+        var fontsReady = System.Threading.Tasks.Task.Run(() => new FontManager(new FontProvider(), language, GameTextCodepoints(language)));
         if (!OpenWindow())
         {
             Log.Error("Window :: could not open a window (is there a display?)");
@@ -57,15 +61,17 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         Clipboard.Current = new RaylibClipboard();
+        StartupStages.Mark("window");
 
-        string? language = _options.Language ?? SystemLanguage.Detect();
         var runtime = new EngineRuntime(null, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var provider = new FontProvider();
-        var fonts = new FontManager(provider, language, GameTextCodepoints(language));
+        var fonts = fontsReady.GetAwaiter().GetResult();
+        StartupStages.Mark("fonts");
         var renderer = new RaylibRenderer(fonts);
         _drawCounter = _options.CountDraws ? new DrawCallCounter(renderer) : null;
+        StartupStages.Mark("renderer");
         var audio = new AudioBridge(runtime.Audio);
         audio.Open();
+        StartupStages.Mark("sound device");
         var host = new DesktopScriptHost();
         var shell = new DesktopShell();
         var runner = _script is null ? null : new ScriptRunner(runtime, _script, host);
@@ -79,6 +85,7 @@ internal sealed class DesktopApp
             if (test is null)
             {
                 GameApp.Start(runtime, DesktopServices.StartOptions(_dataFolder, language, shell, _options.Debug, _options.PromoServer, recordLinks: _options.ScriptPath is not null));
+                StartupStages.Mark("game started");
                 Settings.Store.Writer = saves;
                 shell.Restore();
             }

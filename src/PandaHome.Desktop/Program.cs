@@ -57,6 +57,7 @@ public static class Program
             return SoundTest.Run(soundFolder);
         }
         NativeHeap.KeepFreedPages();
+        StartupStages.Mark("runtime and options");
         JitWarmup.Start();
         if (script is not null)
         {

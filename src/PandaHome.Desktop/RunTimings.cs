@@ -41,6 +41,7 @@ internal sealed class RunTimings
             _firstFrameReported = true;
             FirstFrameMs = SinceProcessStart();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"Timings :: first frame {FirstFrameMs:0} ms after process start"));
+            StartupStages.LogWithFirstFrame(FirstFrameMs);
         }
         _all.Add(sample);
         StatsFor(runtime)?.Add(sample);
@@ -143,9 +144,5 @@ internal sealed class RunTimings
         }
     }
 
-    private static double SinceProcessStart()
-    {
-        using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalMilliseconds;
-    }
+    private static double SinceProcessStart() => StartupStages.SinceProcessStart();
 }

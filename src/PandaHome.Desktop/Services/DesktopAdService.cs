@@ -4,14 +4,16 @@ using PandaHome.Game.Services.Ads;
 namespace PandaHome.Desktop.Services;
 
 /// <summary>
-/// The desktop's advertising service: no network, no advertiser. A "video" is an in-game card with a
-/// countdown (about five seconds, three for an interstitial) that completes, or is skipped by its close
-/// button. Like a real service it fails while the game is offline, and it shows one video at a time.
+/// The desktop's advertising service: no network, no advertiser. A rewarded "video" is an in-game card
+/// with a five-second countdown that completes, or is skipped by its close button. Like a real service it
+/// fails while the game is offline and shows one video at a time. Interstitials are never loaded here:
+/// the desktop has nothing to fill them with, so a full-screen card the child never asked for would be
+/// pure pretence; the service answers "not loaded", as an advert service does when it has no fill.
 /// </summary>
 internal sealed class DesktopAdService : IAdService
 {
     public const float REWARDED_SECONDS = 5f;
-    public const float INTERSTITIAL_SECONDS = 3f;
+    public const string NOT_LOADED = "NOT_LOADED";
 
     private readonly Func<bool> _online;
     private VideoAdCard? _card;
@@ -37,6 +39,11 @@ internal sealed class DesktopAdService : IAdService
 
     public void Show(string placementId, IAdListener listener)
     {
+        if (placementId == nameof(Placements.interstitial))
+        {
+            listener.OnShowFailure(placementId, NOT_LOADED, "no interstitial is loaded on the desktop");
+            return;
+        }
         if (!IsOnline())
         {
             listener.OnShowFailure(placementId, "NETWORK_ERROR", "the game is offline");
@@ -51,8 +58,7 @@ internal sealed class DesktopAdService : IAdService
         {
             _card = VideoAdCard.Build();
         }
-        float seconds = placementId == nameof(Placements.interstitial) ? INTERSTITIAL_SECONDS : REWARDED_SECONDS;
-        _card!.Play(placementId, seconds, listener);
+        _card!.Play(placementId, REWARDED_SECONDS, listener);
     }
 
     private bool IsOnline()

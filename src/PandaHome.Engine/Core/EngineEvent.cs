@@ -38,10 +38,9 @@ public sealed class EngineEvent<T>
             return;
         }
         // A handler may subscribe or unsubscribe, or raise this event again, so each call walks its own copy,
-        // taken from a pool rather than made anew every frame.
+        // in a reused buffer rather than one made anew every frame.
         int count = _handlers.Count;
-        var snapshot = System.Buffers.ArrayPool<(EngineObject? Owner, Action<T> Handler)>.Shared.Rent(count);
-        _handlers.CopyTo(snapshot);
+        var snapshot = Snapshots<(EngineObject? Owner, Action<T> Handler)>.Take(_handlers);
         try
         {
             for (int i = 0; i < count; i++)
@@ -63,9 +62,7 @@ public sealed class EngineEvent<T>
         }
         finally
         {
-            // Cleared so the pool holds no handlers (and what they keep alive) once this call is over.
-            Array.Clear(snapshot, 0, count);
-            System.Buffers.ArrayPool<(EngineObject? Owner, Action<T> Handler)>.Shared.Return(snapshot);
+            Snapshots<(EngineObject? Owner, Action<T> Handler)>.Give(snapshot, count);
         }
     }
 }

@@ -191,20 +191,44 @@ public sealed class GameObject : EngineObject
             return;
         }
         var lifecycle = EngineRuntime.Current.Lifecycle;
-        foreach (var c in _components.ToArray())
+        // Handlers may add or remove components and children, so each level walks a copy, in a reused
+        // buffer: a pooled object switched on and off every few frames would otherwise allocate each time.
+        int count = _components.Count;
+        var components = Snapshots<Component>.Take(_components);
+        try
         {
-            if (active)
+            for (int i = 0; i < count; i++)
             {
-                lifecycle.Activate(c);
-            }
-            else
-            {
-                lifecycle.Deactivate(c);
+                if (active)
+                {
+                    lifecycle.Activate(components[i]);
+                }
+                else
+                {
+                    lifecycle.Deactivate(components[i]);
+                }
             }
         }
-        foreach (var child in Transform.Children.ToArray())
+        finally
         {
-            child.GameObject.PropagateActive(active, isRoot: false);
+            Snapshots<Component>.Give(components, count);
+        }
+        int childCount = Transform.ChildCount;
+        if (childCount == 0)
+        {
+            return;
+        }
+        var children = Transform.TakeChildrenSnapshot();
+        try
+        {
+            for (int i = 0; i < childCount; i++)
+            {
+                children[i].GameObject.PropagateActive(active, isRoot: false);
+            }
+        }
+        finally
+        {
+            Snapshots<Transform>.Give(children, childCount);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>A copy of the children in a reused buffer; given back with <see cref="Snapshots{T}.Give"/>.</summary>
+    internal Transform[] TakeChildrenSnapshot() => Snapshots<Transform>.Take(_children);
+
     public Transform Root => Parent is null ? this : Parent.Root;
 
     public Vector3 LocalPosition

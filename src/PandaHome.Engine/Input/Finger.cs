@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PandaHome.Engine;
 
 /// <summary>
-/// One press of the pointer, from going down to coming up. A new finger is made for every press, so a
-/// handler that keeps one sees how that press ended. Positions are screen pixels, origin top-left.
+/// One press of the pointer, from going down to coming up. Positions are screen pixels, origin top-left.
+/// The input system reuses the object for the next press once this one's events are out, so a press
+/// allocates nothing: a handler that needs a press's values after it ended copies them.
 /// </summary>
 public sealed class Finger
 {
@@ -14,9 +15,24 @@ public sealed class Finger
     {
         _system = system;
         Index = index;
+        Restart(screenPosition);
+    }
+
+    /// <summary>Makes this the finger of a new press at that point, as a new one would be.</summary>
+    internal void Restart(Vector2 screenPosition)
+    {
         ScreenPosition = screenPosition;
         LastScreenPosition = screenPosition;
         StartScreenPosition = screenPosition;
+        Set = false;
+        Down = false;
+        Up = false;
+        Tap = false;
+        TapCount = 0;
+        IsOld = false;
+        Age = 0f;
+        MaxDistanceFromStart = 0f;
+        StartedOverGui = false;
     }
 
     /// <summary>Which pointer this is; the mouse (or the first touch) is 0.</summary>

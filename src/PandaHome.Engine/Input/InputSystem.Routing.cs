@@ -5,34 +5,44 @@ namespace PandaHome.Engine;
 /// <summary>Where a finger's news goes besides the finger events: the UI kit's buttons and the world's tap receivers.</summary>
 public sealed partial class InputSystem
 {
+    // No lambdas here: a closure over the finger would be made on every frame a finger is held.
     private void RouteToUi(Finger finger)
     {
         var ui = _runtime.Ui;
         if (finger.Down)
         {
             _uiReportedPosition = finger.StartScreenPosition;
-            CallUi(() => ui.PointerDown(finger.Index, finger.StartScreenPosition), "UiSystem.PointerDown");
+            try
+            {
+                ui.PointerDown(finger.Index, finger.StartScreenPosition);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "UiSystem.PointerDown");
+            }
         }
         if (finger.ScreenPosition != _uiReportedPosition)
         {
             _uiReportedPosition = finger.ScreenPosition;
-            CallUi(() => ui.PointerMove(finger.Index, finger.ScreenPosition), "UiSystem.PointerMove");
+            try
+            {
+                ui.PointerMove(finger.Index, finger.ScreenPosition);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "UiSystem.PointerMove");
+            }
         }
         if (finger.Up)
         {
-            CallUi(() => ui.PointerUp(finger.Index, finger.ScreenPosition, finger.Tap), "UiSystem.PointerUp");
-        }
-    }
-
-    private static void CallUi(Action call, string context)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, context);
+            try
+            {
+                ui.PointerUp(finger.Index, finger.ScreenPosition, finger.Tap);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "UiSystem.PointerUp");
+            }
         }
     }
 

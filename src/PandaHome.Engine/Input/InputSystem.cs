@@ -34,6 +34,9 @@ public sealed partial class InputSystem
     private List<PointerSample> _samples = new();
     private List<PointerSample> _applying = new();
     private Finger? _finger;
+
+    /// <summary>The finger of the last press once its events are out, kept for the next press to reuse.</summary>
+    private Finger? _spareFinger;
     private Vector2 _fedPosition;
     private bool _fedDown;
     private bool _suppressedHold;
@@ -229,6 +232,7 @@ public sealed partial class InputSystem
     {
         if (_finger is { Set: false })
         {
+            _spareFinger = _finger;
             _finger = null;
         }
         if (_finger is not null)
@@ -287,13 +291,19 @@ public sealed partial class InputSystem
         {
             // The previous press came up earlier in this frame: its events go out before the new press.
             Emit(_finger);
+            _spareFinger = _finger;
         }
         _finger = Begin(sample.Position);
     }
 
     private Finger Begin(Vector2 position)
     {
-        var finger = new Finger(this, POINTER_FINGER, position) { Set = true, Down = true, StartedOverGui = IsOverGui(position) };
+        var finger = _spareFinger ?? new Finger(this, POINTER_FINGER, position);
+        _spareFinger = null;
+        finger.Restart(position);
+        finger.Set = true;
+        finger.Down = true;
+        finger.StartedOverGui = IsOverGui(position);
         bool continuesSeries = _runtime.FrameTime.UnscaledTime - _lastTapTime <= MULTI_TAP_SECONDS
             && Vector2.Distance(position, _lastTapPosition) < TapDistancePixels;
         finger.TapCount = continuesSeries ? _tapSeries : 0;

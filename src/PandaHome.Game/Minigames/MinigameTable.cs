@@ -268,10 +268,12 @@ public static class MinigameTable
             if (row.Builder is { } builder)
             {
                 var sounds = row.Sounds;
+                int theme = row.ThemeIndex;
                 // The game's sounds are made while its scene is built (a loading frame), not at the first
-                // tap of play, where making one would stall the frame.
+                // tap of play, where making one would stall the frame; its music starts on its own thread.
                 scenes.Register(row.SceneName, scene =>
                 {
+                    GameController.Instance?.AudioManager?.PrepareTheme(theme);
                     builder(scene);
                     if (sounds is not null)
                     {

@@ -177,6 +177,7 @@ public static class InventoryShopBuilder
 
         var lockLayer = BuildLockLayer(card.Transform);
         var (price, currency) = BuildPrice(card.Transform);
+        lockLayer._priceButton = price.Transform.Parent;
 
         var button = go.AddComponent(new Button { TargetGraphic = card });
         go.AddComponent(new InventoryHorizontalProductItem
@@ -193,12 +194,12 @@ public static class InventoryShopBuilder
         return go;
     }
 
-    /// <summary>A greying cover over the picture's plate, a padlock and a dark pill with "Level N".</summary>
+    /// <summary>A greying cover over the picture's plate, an open padlock and a dark pill with "Level N".</summary>
     private static InventoryProductLockLayer BuildLockLayer(Transform card)
     {
         var go = UiKit.Group("LockLayer", card);
         UiKit.Panel("Cover", go.Transform, UiKit.TOP, new Vector2(0f, 18f), new Vector2(PLATE_SIZE, PLATE_SIZE), LOCK_COVER, PLATE_SIZE / 2f, raycast: false);
-        UiKit.Box("Padlock", go.Transform, UiKit.TOP, new Vector2(0f, 50f), new Vector2(120f, 120f)).AddComponent(new PadlockIcon());
+        UiKit.Box("Padlock", go.Transform, UiKit.TOP, new Vector2(0f, 50f), new Vector2(120f, 120f)).AddComponent(new PadlockIcon { Open = true });
         var pill = UiKit.Panel("LockPill", go.Transform, UiKit.TOP, new Vector2(0f, 186f), new Vector2(200f, 58f), LOCK_PILL, 29f, raycast: false);
         pill.OutlineColor = Color.White;
         pill.OutlineWidth = 4f;

@@ -37,9 +37,10 @@ public static class PopupBuilder
         var unlockPopup = UnlockPopupBuilder.Build(canvasGo.Transform, catalogue);
         var (options, _) = UI.OptionsPanel.OptionsBuilder.Build(canvasGo.Transform, catalogue);
         UI.Photo.PhotoBuilder.Build(parent, canvasGo.Transform);
+        var spend = SpendConfirmBuilder.Build(canvasGo.Transform);
         // The message popup is drawn over every panel, so it comes last.
         message.Transform.SetAsLastSibling();
-        var popups = canvasGo.AddComponent(new PopupCanvas { _badge = badge, _popup = message });
+        var popups = canvasGo.AddComponent(new PopupCanvas { _badge = badge, _popup = message, _spendConfirm = spend });
         popups.LinkPanels(backpack: backpack, currencyShop: currencyShop, inventoryShop: inventoryShop, unlockPopup: unlockPopup, options: options);
         return (popups, background);
     }

@@ -6,13 +6,14 @@ using PandaHome.Game.Player;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.UI;
 using PandaHome.Game.UI.Components;
+using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.Shop;
 
 /// <summary>
 /// One pack slot of the currency exchange: a coloured tile with the pack's picture, the coins it gives,
-/// an optional corner banner and the buy button with the diamond price. Buying takes the diamonds at
-/// once; the coins pour out of the tile as small flights and count only as they land.
+/// an optional corner banner and the buy button with the diamond price. Buying asks once, then takes the
+/// diamonds; the coins pour out of the tile as small flights and count only as they land.
 /// </summary>
 public sealed class CurrencyProductItem : Component
 {
@@ -56,7 +57,11 @@ public sealed class CurrencyProductItem : Component
         UpdateStartRect();
     }
 
-    /// <summary>Pays the pack in diamonds and sends its coins flying; too few diamonds asks about getting more.</summary>
+    /// <summary>
+    /// Pays the pack in diamonds and sends its coins flying; too few diamonds asks about getting more.
+    /// Diamonds are the rare currency, so the child is asked once first (not in the tutorial, which
+    /// guides this very tap).
+    /// </summary>
     public void OnPurchaseButtonClick()
     {
         var controller = GameController.Instance;
@@ -66,29 +71,44 @@ public sealed class CurrencyProductItem : Component
             Log.Warning("CurrencyProductItem :: a purchase without a pack");
             return;
         }
-        var record = controller.PlayerData.playerData;
-        if (record.diamonds < item.PurchasePrice)
+        if (controller.PlayerData.playerData.diamonds < item.PurchasePrice)
         {
             controller.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
+            controller.UIController?.Canvas_Game?.UpdateCurrencyData();
+            return;
+        }
+        if (controller.Mode == GameMode.Tutorial)
+        {
+            Pay(controller, item);
+            return;
+        }
+        SpendConfirmation.Spend(CurrencyType.Diamond, item.ProductImage, item.PurchasePrice, () =>
+        {
+            if (IsAlive(this) && controller.PlayerData.playerData.diamonds >= item.PurchasePrice)
+            {
+                Pay(controller, item);
+            }
+        });
+    }
+
+    private void Pay(GameController controller, CurrencyItem item)
+    {
+        var record = controller.PlayerData.playerData;
+        record.diamonds -= item.PurchasePrice;
+        UiSound.Play(AudioIndexes.PURCHASE);
+        // The panel may have been sliding when it was filled; the flights start where the tile is now.
+        UpdateStartRect();
+        if (controller.UIController?.DropCanvas is { } drop)
+        {
+            drop.AnimatePurchase(item, ShopTutorial.Running is not null);
         }
         else
         {
-            record.diamonds -= item.PurchasePrice;
-            UiSound.Play(AudioIndexes.PURCHASE);
-            // The panel may have been sliding when it was filled; the flights start where the tile is now.
-            UpdateStartRect();
-            if (controller.UIController?.DropCanvas is { } drop)
-            {
-                drop.AnimatePurchase(item, ShopTutorial.Running is not null);
-            }
-            else
-            {
-                Log.Warning("CurrencyProductItem :: no flight layer; the coins are paid at once");
-                record.currency += item.PurchaseAmount;
-            }
-            controller.Analytics.Send(AnalyticID.changeDiamonds, "PurchaseAmount", item.PurchaseAmount);
-            PlayerDataSaver.SaveData(record);
+            Log.Warning("CurrencyProductItem :: no flight layer; the coins are paid at once");
+            record.currency += item.PurchaseAmount;
         }
+        controller.Analytics.Send(AnalyticID.changeDiamonds, "PurchaseAmount", item.PurchaseAmount);
+        PlayerDataSaver.SaveData(record);
         controller.UIController?.Canvas_Game?.UpdateCurrencyData();
     }
 

@@ -4,6 +4,7 @@ using PandaHome.Game.Core;
 using PandaHome.Game.Player;
 using PandaHome.Game.Services.Analytics;
 using PandaHome.Game.UI;
+using PandaHome.Game.UI.Popups;
 
 namespace PandaHome.Game.Shop;
 
@@ -156,7 +157,7 @@ public sealed class InventoryController : Component
         }
         if (CheckEnoughCurrency())
         {
-            BuyingProduct();
+            BuyOrAskFirst(item);
             return;
         }
         var popups = GameController.Instance?.UIController?.Canvas_Popup;
@@ -168,6 +169,39 @@ public sealed class InventoryController : Component
         {
             popups?.OpenNotEnoughDiamondsPopup();
         }
+    }
+
+    /// <summary>
+    /// Coins buy at once; diamonds, the rare currency, are asked about once first (not in the tutorial,
+    /// whose shop sells for coins and guides each tap). The product is chosen again when the answer is yes.
+    /// </summary>
+    private void BuyOrAskFirst(InventoryHorizontalProductItem product)
+    {
+        var item = product.GetInventoryItem!;
+        if (item._costType != CurrencyType.Diamond || ShopTutorial.Running is not null)
+        {
+            BuyingProduct();
+            return;
+        }
+        _currentItemSelection = null;
+        SpendConfirmation.Spend(CurrencyType.Diamond, item._picture, item._cost, () =>
+        {
+            if (!EngineObject.IsAlive(product))
+            {
+                return;
+            }
+            _currentItemSelection = product;
+            // The balance may have changed while the question was open.
+            if (CheckEnoughCurrency())
+            {
+                BuyingProduct();
+            }
+            else
+            {
+                _currentItemSelection = null;
+                GameController.Instance?.UIController?.Canvas_Popup?.OpenNotEnoughDiamondsPopup();
+            }
+        });
     }
 
     /// <summary>Outside a running tutorial every product may be bought; in it only the banana and then the orange juice.</summary>

@@ -7,7 +7,8 @@ namespace PandaHome.Game.UI;
 /// <summary>
 /// The first-start questions in the main menu: the panda's name, whether the player is over 13, and
 /// for those over 13 whether to sign in to the game services. The answers go into the player record,
-/// which is then marked as set up so the chain never shows again.
+/// which is then marked as set up so the chain never shows again. The back key goes one question back;
+/// on the name question it closes the chain and the title screen shows again.
 /// </summary>
 public sealed class LoginChain : Component
 {
@@ -39,10 +40,15 @@ public sealed class LoginChain : Component
     internal InputField? _inputField;
     private int _type = 1;
     internal PopupMode _mode = PopupMode.AgeVerification;
+    private bool _answering;
+    private PopupMode _firstMode;
 
     public PopupMode Mode => _mode;
 
     public bool CanContinue => _button_continue is { Interactable: true } b && b.GameObject.ActiveSelf;
+
+    /// <summary>True from the end of the chain's move in until it finishes or is closed: the questions take answers and the back key.</summary>
+    public bool IsAnswering => _answering;
 
     public InputField? NameField => _inputField;
 
@@ -74,6 +80,7 @@ public sealed class LoginChain : Component
         {
             _inputField.CharacterLimit = NAME_CHARACTER_LIMIT;
         }
+        _firstMode = _mode;
         // The first step already shows while the chain slides in.
         SetupContainer();
         SetupButtons();
@@ -82,9 +89,52 @@ public sealed class LoginChain : Component
     /// <summary>The chain has moved in: its first step shows, with continue pressable before any typing.</summary>
     public void InitLoginChain()
     {
+        // A chain closed with the back key and opened again starts over at its first question.
+        _mode = _firstMode;
         SetupContainer();
         SetupButtons();
         SetContinuable(true);
+        _answering = true;
+    }
+
+    protected override void Update()
+    {
+        if (_answering && Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        {
+            GoBack();
+        }
+    }
+
+    /// <summary>
+    /// The back key: the sign-in question goes back to the age question, the age question to the name
+    /// (as typed), and the name question closes the chain, back to the title screen's start button.
+    /// </summary>
+    public void GoBack()
+    {
+        if (!_answering)
+        {
+            return;
+        }
+        switch (_mode)
+        {
+            case PopupMode.GooglePlayServiceLogin:
+                _mode = PopupMode.AgeVerification;
+                break;
+            case PopupMode.AgeVerification:
+                _mode = PopupMode.ChoosePandaName;
+                break;
+            default:
+                _answering = false;
+                _mainMenuCanvas?.MoveLogInChainBack();
+                return;
+        }
+        UiSound.Play(UiSound.POPUP_CLOSE);
+        SetupContainer();
+        SetupButtons();
+        if (_mode == PopupMode.ChoosePandaName)
+        {
+            SetContinuable(TypedName.Length == 0 || CheckPlayerNameValidation());
+        }
     }
 
     /// <summary>Goes to the age or the sign-in step; the name step is only ever the first.</summary>
@@ -200,6 +250,7 @@ public sealed class LoginChain : Component
     /// <summary>The record is set up; the chain moves out and the menu goes on into the game.</summary>
     public void SwitchGameState()
     {
+        _answering = false;
         var record = GameController.Instance?.PlayerData.playerData;
         if (record is not null)
         {

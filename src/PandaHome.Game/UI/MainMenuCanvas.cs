@@ -15,6 +15,7 @@ public sealed class MainMenuCanvas : BaseCanvasController
     internal LoginChain? _loginChain;
     internal Animator? _loginChainAnimator;
     internal CanvasGroup? _buttomContainer;
+    private bool _chainBackToMenu;
 
     protected override void Awake()
     {
@@ -52,6 +53,7 @@ public sealed class MainMenuCanvas : BaseCanvasController
 
     public void MoveLogInChainInStart()
     {
+        _chainBackToMenu = false;
         UiSound.Play(UiSound.POPUP_CLOSE);
         if (_buttomContainer is not null)
         {
@@ -70,6 +72,13 @@ public sealed class MainMenuCanvas : BaseCanvasController
         _loginChainAnimator?.SetBool(LoginChain.MOVE_LOGIN_CHAIN, false);
     }
 
+    /// <summary>The back key on the first question: the chain moves out and the title screen takes the start button again.</summary>
+    public void MoveLogInChainBack()
+    {
+        _chainBackToMenu = true;
+        _loginChainAnimator?.SetBool(LoginChain.MOVE_LOGIN_CHAIN, false);
+    }
+
     private void OnLoginChainEvent(string name)
     {
         switch (name)
@@ -77,9 +86,26 @@ public sealed class MainMenuCanvas : BaseCanvasController
             case LoginChain.CHAIN_IN_COMPLETE:
                 MoveLogInChainInComplete();
                 break;
+            case LoginChain.CHAIN_OUT_COMPLETE when _chainBackToMenu:
+                _chainBackToMenu = false;
+                ShowMenuButtons();
+                break;
             case LoginChain.CHAIN_OUT_COMPLETE:
                 MoveOutStart();
                 break;
+        }
+    }
+
+    private void ShowMenuButtons()
+    {
+        if (_buttomContainer is not null)
+        {
+            _buttomContainer.Alpha = 1f;
+            _buttomContainer.BlocksRaycasts = true;
+        }
+        if (_startButton is not null)
+        {
+            _startButton.Interactable = true;
         }
     }
 

@@ -64,11 +64,31 @@ public class DesktopAdServiceTests : IDisposable
     }
 
     [Fact]
-    public void AnInterstitialIsShorter()
+    public void AnInterstitialIsNeverLoadedAndShowsNoCard()
     {
         _service.Show("interstitial", _listener);
-        Seconds(DesktopAdService.INTERSTITIAL_SECONDS + 0.2);
-        Assert.Contains("COMPLETED interstitial", _listener.Calls);
+        Assert.Equal(new[] { "failed interstitial" }, _listener.Calls);
+        Assert.False(_service.IsShowing);
+        Assert.Null(_service.Card);
+        Seconds(5);
+        Assert.Single(_listener.Calls);
+
+        // A rewarded video still plays afterwards: only the unrequested kind is missing.
+        _service.Show("doubleCoins", _listener);
+        Assert.True(_service.IsShowing);
+    }
+
+    [Fact]
+    public void TheGameHearsTheInterstitialFailAtOnceAndPaysNothing()
+    {
+        var data = new PandaHome.Game.Player.PlayerData();
+        var ads = new AdController(_service, data, null) { ConnectionCheck = () => true };
+        var results = new List<AdResult>();
+        ads.StartAd(Placements.interstitial, results.Add);
+        Assert.Equal(new[] { AdResult.Failed }, results);
+        Assert.False(ads.IsWaiting);
+        Assert.False(ads.IsSkipTimerRunning);
+        Assert.Null(_service.Card);
     }
 
     [Fact]

@@ -56,6 +56,58 @@ public class LifecycleTests : EngineTest
         Assert.Equal(new[] { "c.Awake", "c.OnEnable", "c.OnDisable", "c.OnEnable" }, journal);
     }
 
+    // A pooled object is switched off and on again and again: each level's copy of its components and
+    // children comes from a pool, and what the hooks add joins in from the next switch on.
+    [Fact]
+    public void SwitchingAPooledObjectAllocatesNothingAndReachesEveryPart()
+    {
+        var pooled = new GameObject("pooled");
+        var parts = new List<Switches> { pooled.AddComponent(new Switches()) };
+        var child = new GameObject("child", pooled.Transform);
+        parts.Add(child.AddComponent(new Switches()));
+        var adder = child.AddComponent(new Switches());
+        parts.Add(adder);
+        adder.OnFirstEnable = () => parts.Add(new GameObject("late", pooled.Transform).AddComponent(new Switches()));
+        Step();
+        for (int i = 0; i < 3; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+            Step();
+        }
+        Assert.Equal(4, parts.Count);
+        Assert.All(parts, p => Assert.True(p.Enables - p.Disables == 1 && p.Disables >= 2, $"{p.GameObject.Name}: {p.Enables} on, {p.Disables} off"));
+        var before = parts.Select(p => p.Enables).ToArray();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            pooled.SetActive(false);
+            pooled.SetActive(true);
+            Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(before.Select(n => n + 20), parts.Select(p => p.Enables));
+    }
+
+    private sealed class Switches : Component
+    {
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        public Action? OnFirstEnable { get; set; }
+
+        protected internal override void OnEnable()
+        {
+            if (++Enables == 2)
+            {
+                OnFirstEnable?.Invoke();
+            }
+        }
+
+        protected internal override void OnDisable() => Disables++;
+    }
+
     [Fact]
     public void AnExceptionInOneComponentIsLoggedAndTheOthersGoOn()
     {

@@ -48,6 +48,51 @@ public class FingerGestureTests : EngineTest
         Assert.Equal(updateFrames, _updateFrames.Distinct().Count());
     }
 
+    // The finger object is reused from press to press: nothing of the last press (its age, its drag, being
+    // old or a tap) may leak into the next one, and a press allocates nothing once warm.
+    [Fact]
+    public void EachPressStartsFreshOnTheReusedFingerAndAllocatesNothing()
+    {
+        var downs = new List<(float Age, float Distance, bool Old, bool Tap, bool Up, Vector2 Start)>();
+        Fingers.OnFingerDown.Subscribe(f => downs.Add((f.Age, f.MaxDistanceFromStart, f.IsOld, f.Tap, f.Up, f.StartScreenPosition)));
+        PointerScript.Play(Runtime, "d:100,100 m:400,100 -40 u:400,100");
+        PointerScript.Play(Runtime, "d:700,300 u:700,300");
+        Assert.Equal(2, downs.Count);
+        Assert.Equal((0f, 0f, false, false, false, new Vector2(700, 300)), downs[1]);
+        Assert.EndsWith("tap1", _journal[^1]);
+
+        // Without the journal's handlers (they build strings): a drag and a tap, fed as the window feeds them.
+        foreach (var e in new[] { Fingers.OnFingerDown, Fingers.OnFingerUpdate, Fingers.OnFingerOld, Fingers.OnFingerUp, Fingers.OnFingerTap })
+        {
+            e.Clear();
+        }
+        int events = 0;
+        Fingers.OnFingerDown.Subscribe(_ => events++);
+        Fingers.OnFingerUpdate.Subscribe(_ => events++);
+        Fingers.OnFingerUp.Subscribe(_ => events++);
+        Fingers.OnFingerTap.Subscribe(_ => events++);
+        void Press(int i)
+        {
+            Runtime.Input.FeedPointer(new Vector2(300, 300), true);
+            Step();
+            Runtime.Input.FeedPointer(new Vector2(300 + i % 2 * 100, 300), true);
+            Step();
+            Runtime.Input.FeedPointer(new Vector2(300 + i % 2 * 100, 300), false);
+            Step(2);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            Press(i);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            Press(i);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(events > 20 * 4, $"{events} events");
+    }
+
     [Fact]
     public void PositionsAndDeltasFollowTheFinger()
     {

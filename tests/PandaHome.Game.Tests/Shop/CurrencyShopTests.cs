@@ -107,7 +107,7 @@ public class CurrencyShopTests
 
     [Theory]
     [MemberData(nameof(PurchaseCases))]
-    public void BuyingAPackTakesTheDiamondsAtOnceAndTheCoinsCountAsTheyLand(string because, bool chocolate, int gained)
+    public void BuyingAPackAsksOnceThenTakesTheDiamondsAndTheCoinsCountAsTheyLand(string because, bool chocolate, int gained)
     {
         using var host = ExchangeTestKit.Home(r =>
         {
@@ -124,6 +124,13 @@ public class CurrencyShopTests
         Assert.Equal(5, slot.AssetItem.PurchasePrice);
 
         host.TapUi(CurrencyShopBuilder.BUY_BUTTON + 0);
+        Assert.Equal(7, record.diamonds);
+        Assert.Empty(host.FlightValues());
+        var question = host.Controller.UIController.Canvas_Popup!.SpendConfirm!;
+        Assert.True(question.IsOpen);
+        Assert.Equal("5", question.PriceText);
+        host.TapUi(SpendConfirmation.YES_BUTTON);
+        Assert.False(question.IsOpen);
         Assert.Equal(2, record.diamonds);
         Assert.Equal(2, PlayerDataSaver.LoadData()!.diamonds);
         Assert.Equal(30, record.currency);

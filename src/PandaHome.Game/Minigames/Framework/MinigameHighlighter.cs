@@ -7,7 +7,8 @@ namespace PandaHome.Game.Minigames.Framework;
 /// <summary>
 /// The help button: it makes every minigame stand of the home scene glow, and a second press switches
 /// the glow off again. In the tutorial the glow shows for five seconds and then the tutorial moves on.
-/// The help button shows only while the home scene's HUD does.
+/// The help button shows only while the home scene's HUD does. The back key switches the glow off, as a
+/// second press would, while nothing else on screen takes the key.
 /// </summary>
 public sealed class MinigameHighlighter : Component
 {
@@ -50,6 +51,26 @@ public sealed class MinigameHighlighter : Component
         {
             _buttonRoot.SetActive(show);
         }
+        if (_highlighted && show && Keys.BackKeyReleased && !UI.ParentGate.HoldsBackKey
+            && !Services.GameServices.GameServicesPanel.HoldsBackKey && !PopupTakesBackKey(controller!))
+        {
+            if (controller!.Mode == GameMode.Tutorial)
+            {
+                // The tutorial waits for the glow to end: the key ends it early.
+                FinishTimer();
+            }
+            else
+            {
+                ToggleEFXObjects();
+            }
+        }
+    }
+
+    /// <summary>A panel or message that is open answers the back key itself.</summary>
+    private static bool PopupTakesBackKey(GameController controller)
+    {
+        var popups = controller.UIController?.Canvas_Popup;
+        return popups is not null && (popups.Manager.CurrentPopup is not null || popups.Popup is { IsOpen: true } || popups.SpendConfirm is { IsOpen: true });
     }
 
     /// <summary>Bound to the help button.</summary>

@@ -22,6 +22,13 @@ public sealed class CardProperties : Component
     /// <summary>How long the preview shows every picture.</summary>
     public const float REVEAL_HOLD_SECONDS = 1.6f;
 
+    /// <summary>A mismatched card wobbles this long, picture still up, before it turns back.</summary>
+    public const float SHAKE_SECONDS = 0.5f;
+
+    /// <summary>How far the wobble swings to each side, in reference units, and how often a second.</summary>
+    public const float SHAKE_REACH = 14f;
+    public const float SHAKE_SWINGS = 6f;
+
     internal CardFaceView? _front;
     internal GameObject? _shadow;
     internal CanvasGroup? _canvasGroup;
@@ -42,6 +49,7 @@ public sealed class CardProperties : Component
     private bool _uncoverPending;
     private float _uncoverHold;
     private float _revealTime = -1f;
+    private float _shakeTime = -1f;
 
     public int Pair => _pair;
 
@@ -77,6 +85,9 @@ public sealed class CardProperties : Component
 
     public bool IsPreviewing => _revealTime >= 0f;
 
+    /// <summary>True while the card wobbles after a mismatch; it takes no clicks then.</summary>
+    public bool IsShaking => _shakeTime >= 0f;
+
     public RectTransform RectTransform => RectTransform.GetOrAdd(GameObject);
 
     /// <summary>Where the card is: its centre in reference space.</summary>
@@ -105,6 +116,13 @@ public sealed class CardProperties : Component
         _flip = uncover;
         _uncoverPending = uncover;
         _uncoverHold = 0f;
+    }
+
+    /// <summary>A mismatch: a gentle side-to-side wobble with the picture still showing, then the card turns back.</summary>
+    public void ShakeAndCover()
+    {
+        _shakeTime = 0f;
+        _uncoverPending = false;
     }
 
     /// <summary>The "Reveal" of the start: up, a look, and down again.</summary>
@@ -145,7 +163,7 @@ public sealed class CardProperties : Component
 
     public void OnCardClick()
     {
-        if (_selected || _solved || _controller is null || !_controller.Ready)
+        if (_selected || _solved || IsShaking || _controller is null || !_controller.Ready)
         {
             return;
         }
@@ -162,6 +180,7 @@ public sealed class CardProperties : Component
     {
         float dt = Time.DeltaTime;
         UpdateTurn(dt);
+        UpdateShake(dt);
         UpdateReveal(dt);
         UpdateFlight(dt);
     }
@@ -180,6 +199,26 @@ public sealed class CardProperties : Component
             _uncoverPending = false;
             AnimationFinished();
         }
+    }
+
+    private void UpdateShake(float dt)
+    {
+        if (_shakeTime < 0f)
+        {
+            return;
+        }
+        _shakeTime += dt;
+        float p = _shakeTime / SHAKE_SECONDS;
+        if (p >= 1f)
+        {
+            _shakeTime = -1f;
+            RectTransform.AnimationOffset = Vector2.Zero;
+            UncoverCard(false);
+            return;
+        }
+        // The swing fades out, so the card settles softly before it turns.
+        float swing = MathF.Sin(_shakeTime * SHAKE_SWINGS * MathF.Tau) * SHAKE_REACH * (1f - p);
+        RectTransform.AnimationOffset = new Vector2(swing, 0f);
     }
 
     private void UpdateReveal(float dt)

@@ -7,7 +7,7 @@ using PandaHome.Game.Services.Localization;
 
 namespace PandaHome.Game.Minigames.Memory;
 
-/// <summary>What the child sees of a try: the sparkle on a matched pair, the streak banner and the floating points.</summary>
+/// <summary>What the child sees of a try: the sparkle on a matched pair, the streak banner and the floating points (a mismatch shows no points: its cards shake).</summary>
 public sealed partial class MemoryController
 {
     private static void AddParticles(CardProperties card, SparkleEffect? particles)
@@ -32,7 +32,7 @@ public sealed partial class MemoryController
         _streakAnimator?.SetTrigger(StreakBanner.PLAY_STREAK);
     }
 
-    private void DisplayPoints(int points, Color color, bool correct)
+    private void DisplayPoints(int points, Color color)
     {
         Score = Score + points;
         if (_scoreText is null)
@@ -42,31 +42,17 @@ public sealed partial class MemoryController
         var label = _scoreText;
         var rt = RectTransform.GetOrAdd(label.GameObject);
         label.GameObject.SetActive(true);
-        if (correct)
+        if (_nonLayoutParent is not null)
         {
-            if (_nonLayoutParent is not null)
+            if (label.Transform.Parent != _nonLayoutParent.Transform)
             {
-                if (label.Transform.Parent != _nonLayoutParent.Transform)
-                {
-                    label.Transform.SetParent(_nonLayoutParent.Transform, false);
-                }
-                label.Transform.SetAsLastSibling();
-                rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), rt.SizeDelta);
+                label.Transform.SetParent(_nonLayoutParent.Transform, false);
             }
-            label.SetTrigger(PointsLabel.CORRECT);
-            SetLabelText(label, "+" + points.ToString(CultureInfo.InvariantCulture));
+            label.Transform.SetAsLastSibling();
+            rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), rt.SizeDelta);
         }
-        else
-        {
-            if (_selectedCards[1] is { } second)
-            {
-                label.Transform.SetParent(second.Transform, false);
-                rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, rt.SizeDelta);
-            }
-            label.SetTrigger(PointsLabel.INCORRECT);
-            SetLabelText(label, points.ToString(CultureInfo.InvariantCulture));
-            PlayAudio(SOUND_MISMATCH);
-        }
+        label.SetTrigger(PointsLabel.CORRECT);
+        SetLabelText(label, "+" + points.ToString(CultureInfo.InvariantCulture));
         if (label.Text is not null)
         {
             label.Text.Color = color;

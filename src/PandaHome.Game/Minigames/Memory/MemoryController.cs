@@ -10,7 +10,8 @@ namespace PandaHome.Game.Minigames.Memory;
 
 /// <summary>
 /// The memory minigame: sixteen cards dealt face down, a preview for beginners, two cards turned per try.
-/// A match flies to the deck and scores more the longer the streak; a mismatch turns back and costs a point.
+/// A match flies to the deck and scores more the longer the streak; a mismatch costs a point, and its
+/// two cards give a gentle shake before they turn back.
 /// </summary>
 public sealed partial class MemoryController : ExternalMinigame
 {
@@ -20,6 +21,7 @@ public sealed partial class MemoryController : ExternalMinigame
     public const float TO_DECK_FLIGHT_MULTIPLIER = 1.7f;
     public const float POINTS_LABEL_SECONDS = 1.5f;
     public const int PLAIN_MATCH_POINTS = 5;
+    public const int MISMATCH_POINTS = -1;
     public const string STREAK_TEXT_KEY = "game_streak";
 
     public const int SOUND_TURN = 0;
@@ -31,7 +33,6 @@ public sealed partial class MemoryController : ExternalMinigame
     public const int SOUND_PREVIEW_END = 6;
 
     public static readonly Color CORRECT_COLOR = Color.FromFloats(0f, 1f, 0f, 1f);
-    public static readonly Color INCORRECT_COLOR = Color.FromFloats(1f, 0f, 0f, 1f);
     public static readonly Vector3 _particleLocalPosition = new(0f, 0f, -5f);
 
     internal CardPicture[] spriteCardsFront = CardPictures.ALL;
@@ -368,16 +369,18 @@ public sealed partial class MemoryController : ExternalMinigame
             AddParticles(card, _cardParticles[k]);
         }
         _pairsUncovered++;
-        DisplayPoints(CalculatePoints(), CORRECT_COLOR, correct: true);
+        DisplayPoints(CalculatePoints(), CORRECT_COLOR);
         _streakBonus++;
     }
 
+    /// <summary>The point is taken quietly: a red "-1" is too harsh for small children, so the cards shake instead.</summary>
     private void IncorrectPair()
     {
-        _selectedCards[0]!.UncoverCard(false);
-        _selectedCards[1]!.UncoverCard(false);
+        _selectedCards[0]!.ShakeAndCover();
+        _selectedCards[1]!.ShakeAndCover();
         _streakBonus = -1;
-        DisplayPoints(-1, INCORRECT_COLOR, correct: false);
+        Score = Score + MISMATCH_POINTS;
+        PlayAudio(SOUND_MISMATCH);
     }
 
     private void StartFlightToDeck(CardProperties card)

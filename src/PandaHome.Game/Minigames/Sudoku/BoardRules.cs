@@ -8,15 +8,23 @@ namespace PandaHome.Game.Minigames.Sudoku;
 /// </summary>
 public sealed class BoardRules
 {
+    // The game's numbers come from content (SudokuRulesContent); these stand in when it is missing.
+    public const int DEFAULT_REMOVED_EASY_MIN = 10;
+    public const int DEFAULT_REMOVED_EASY_MAX = 16;
+    public const int DEFAULT_REMOVED_HARD_MIN = 16;
+    public const int DEFAULT_REMOVED_HARD_MAX = 22;
+    public const int DEFAULT_GIVEN_PER_ROW_EASY = 6;
+    public const int DEFAULT_GIVEN_PER_ROW_HARD = 5;
+
     public int boardSize = 9;
     public int blockWidth = 3;
     public int blockHeight = 3;
-    public int minCountOfRemovedSquaresEasy = 30;
-    public int maxCountOfRemovedSquaresEasy = 36;
-    public int minCountOfRemovedSquaresHard = 38;
-    public int maxCountOfRemovedSquaresHard = 45;
-    public int minCountOfGivenSqaresPerRowEasy = 3;
-    public int minCountOfGivenSqaresPerRowHard = 2;
+    public int minCountOfRemovedSquaresEasy = DEFAULT_REMOVED_EASY_MIN;
+    public int maxCountOfRemovedSquaresEasy = DEFAULT_REMOVED_EASY_MAX;
+    public int minCountOfRemovedSquaresHard = DEFAULT_REMOVED_HARD_MIN;
+    public int maxCountOfRemovedSquaresHard = DEFAULT_REMOVED_HARD_MAX;
+    public int minCountOfGivenSqaresPerRowEasy = DEFAULT_GIVEN_PER_ROW_EASY;
+    public int minCountOfGivenSqaresPerRowHard = DEFAULT_GIVEN_PER_ROW_HARD;
 
     /// <summary>The on-screen board the sudoku game creates.</summary>
     public Template? boardTemplate;

@@ -157,6 +157,23 @@ public sealed class MouseGlue : Component
         {
             return;
         }
+        if (_airborne)
+        {
+            // A child reaching for the same number again presses the tile on its way home, or its place
+            // in the bar: either press takes it, so every drag lands. A resting tile it passes over
+            // keeps its own presses.
+            var point = Canvas.ScreenToReference(finger.StartScreenPosition);
+            if (_transform.Rect.Contains(point) && !IsOverAnotherTile(point))
+            {
+                GlueToMouse();
+            }
+            else if (HomeRect().Contains(point))
+            {
+                ResetPosition();
+                GlueToMouse();
+            }
+            return;
+        }
         var hits = Raycaster.RaycastAtScreenPosition(finger.StartScreenPosition);
         for (int i = 0; i < hits.Count; i++)
         {
@@ -174,6 +191,33 @@ public sealed class MouseGlue : Component
         {
             ReleaseMouse();
         }
+    }
+
+    /// <summary>Whether a tile of the same bar that is not flying (resting, or just taken by this press) lies under the point.</summary>
+    private bool IsOverAnotherTile(Vector2 referencePoint)
+    {
+        if (Transform.Parent is not { } bar)
+        {
+            return false;
+        }
+        var tiles = bar.Children;
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            if (tiles[i].GameObject.GetComponent<MouseGlue>() is { } other && other != this && !other._airborne
+                && other.GameObject.ActiveInHierarchy && other._transform.Rect.Contains(referencePoint))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Where the tile stands in the bar, in reference units.</summary>
+    private RectF HomeRect()
+    {
+        var now = _transform.Rect;
+        var toHome = new Vector2(defaultLocalPosition.X, defaultLocalPosition.Y) - _transform.AnchoredPosition;
+        return new RectF(now.X + toHome.X, now.Y + toHome.Y, now.Width, now.Height);
     }
 
     private static Vector3 ToReference(Vector3 screen) => new(Canvas.ScreenToReference(new Vector2(screen.X, screen.Y)), 0f);

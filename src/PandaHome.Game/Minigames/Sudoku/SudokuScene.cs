@@ -78,10 +78,10 @@ public static class SudokuScene
         MinigameUi.LeaveOnBackKey(root, controller);
     }
 
-    /// <summary>The 9 × 9 rules with the game's removal numbers and the board template.</summary>
+    /// <summary>The 9 × 9 rules with the removal numbers of the content and the board template.</summary>
     public static BoardRules Rules()
     {
-        var rules = BoardRules.Standard();
+        var rules = SudokuRulesContent.Load().ApplyTo(BoardRules.Standard());
         rules.icon = "icon_sudoku";
         rules.boardTemplate = Templates.Register(BOARD_TEMPLATE, () => SudokuBoardBuilder.Build(null));
         return rules;

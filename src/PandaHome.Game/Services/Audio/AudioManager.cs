@@ -153,13 +153,24 @@ public sealed class AudioManager : Component, IPetAudio
         }
     }
 
+    /// <summary>Starts making the music of a theme index in the background, for a scene that is about to play it.</summary>
+    public void PrepareTheme(int index)
+    {
+        if (MusicOn && _themeData.Get(index) is { } entry)
+        {
+            (_bank ?? SoundBank.Shared).MakeSoon(entry.Clip);
+        }
+    }
+
     public void PlayTheme(AudioClipData? data)
     {
         if (!MusicOn || data is null || _themeSource is null)
         {
             return;
         }
-        if (!(_bank ?? SoundBank.Shared).IsReady(data.Clip))
+        var bank = _bank ?? SoundBank.Shared;
+        bank.MakeSoon(data.Clip);
+        if (!bank.IsReady(data.Clip))
         {
             // Still being made in the background: it starts once made, so the frame never waits for it.
             _waitingTheme = data;
@@ -174,6 +185,11 @@ public sealed class AudioManager : Component, IPetAudio
         if (_themeSource.IsPlaying)
         {
             _themeSource.Stop();
+        }
+        if (_themeSource.Clip is { } previous && previous.Name != clip.Name)
+        {
+            // The scene that played it is left: a loop made for it is made again when it comes back.
+            bank.Release(previous.Name);
         }
         _themeSource.Clip = clip;
         _themeSource.Loop = data.Loop;

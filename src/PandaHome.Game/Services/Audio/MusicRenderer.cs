@@ -40,8 +40,8 @@ internal static class MusicRenderer
             LayBass(theme, chord, start, events, At, Seconds);
             LayDrums(theme, bar, start, events, At);
         }
-        var mix = Play(events, length);
-        Echo(mix, theme.Reverb);
+        var mix = Play(events, length, out var spare);
+        Echo(mix, spare, theme.Reverb);
         Dsp.LowPass(mix, 9000f, passes: 2);
         Dsp.HighPass(mix, 35f, passes: 2);
         return Dsp.Normalize(mix, PEAK);
@@ -51,30 +51,36 @@ internal static class MusicRenderer
     /// Makes every note and lays it into the loop, its ring wrapping round the end. The notes are dealt
     /// out to the parts by their place in the list and the parts added up in order. It runs on one thread:
     /// the sound bank makes its loops one at a time in the background, so the game's own cores stay free
-    /// and only one loop's buffers are alive at once.
+    /// and only one loop's buffers are alive at once. Each part after the first is played into one spare
+    /// buffer and added at once: the same sums in the same order as keeping every part, in two loops'
+    /// worth of memory rather than one a part. The spare comes back for the echo to use.
     /// </summary>
-    private static float[] Play(List<NoteEvent> events, int length)
+    private static float[] Play(List<NoteEvent> events, int length, out float[] spare)
     {
-        var parts = new float[PARTS][];
-        for (int p = 0; p < PARTS; p++)
-        {
-            var buffer = new float[length];
-            for (int i = p; i < events.Count; i += PARTS)
-            {
-                Dsp.Mix(buffer, events[i].Make(), events[i].Offset, events[i].Gain, wrap: true);
-            }
-            parts[p] = buffer;
-        }
-        var mix = parts[0];
+        var mix = new float[length];
+        PlayPart(events, 0, mix);
+        spare = new float[length];
         for (int p = 1; p < PARTS; p++)
         {
-            var part = parts[p];
+            if (p > 1)
+            {
+                Array.Clear(spare);
+            }
+            PlayPart(events, p, spare);
             for (int i = 0; i < length; i++)
             {
-                mix[i] += part[i];
+                mix[i] += spare[i];
             }
         }
         return mix;
+    }
+
+    private static void PlayPart(List<NoteEvent> events, int part, float[] buffer)
+    {
+        for (int i = part; i < events.Count; i += PARTS)
+        {
+            Dsp.Mix(buffer, events[i].Make(), events[i].Offset, events[i].Gain, wrap: true);
+        }
     }
 
     /// <summary>The tune's notes; bars are split by '|' and each must hold four beats.</summary>
@@ -218,9 +224,9 @@ internal static class MusicRenderer
     /// <summary>
     /// A small room: four damped feedback echoes side by side, then two diffusers (the classic Schroeder
     /// design). Each runs twice round the loop and keeps the second round, so the echo of the end is
-    /// already heard at the start.
+    /// already heard at the start. <paramref name="room"/> is a buffer of the loop's length to work in.
     /// </summary>
-    private static void Echo(float[] mix, float wet)
+    private static void Echo(float[] mix, float[] room, float wet)
     {
         if (wet <= 0f)
         {
@@ -228,7 +234,7 @@ internal static class MusicRenderer
         }
         int[] combs = [1116, 1188, 1277, 1356];
         // Each echo adds itself into the room in turn: the same sums, in the same order, as four buffers added up.
-        var room = new float[mix.Length];
+        Array.Clear(room);
         foreach (int delay in combs)
         {
             Comb(mix, room, delay);
@@ -270,26 +276,28 @@ internal static class MusicRenderer
         }
     }
 
+    /// <summary>An all-pass diffuser, in place: each sample is read before its place is written, and the first round only fills the line.</summary>
     private static void Diffuse(float[] buffer, int delay)
     {
         var line = new float[delay];
-        var result = new float[buffer.Length];
         int at = 0;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < buffer.Length; i++)
             {
+                float input = buffer[i];
                 float delayed = line[at];
-                float value = -buffer[i] * 0.5f + delayed;
-                line[at] = buffer[i] + delayed * 0.5f;
+                line[at] = input + delayed * 0.5f;
                 if (++at == delay)
                 {
                     at = 0;
                 }
-                result[i] = value;
+                if (pass == 1)
+                {
+                    buffer[i] = -input * 0.5f + delayed;
+                }
             }
         }
-        result.CopyTo(buffer, 0);
     }
 }
 

@@ -39,6 +39,13 @@ public sealed class GameServicesPanel : Component
     /// <summary>The panel on screen, or none.</summary>
     public static GameServicesPanel? Current { get; private set; }
 
+    // The frame of the engine that heard the key: frame numbers start again with every engine.
+    private static (EngineRuntime? Runtime, int Frame) s_backKey;
+
+    /// <summary>True while the panel is open or was closed by the back key this frame: the panels under it leave the key alone.</summary>
+    public static bool HoldsBackKey => (Current is not null && IsAlive(Current))
+        || (s_backKey.Runtime == EngineRuntime.Current && s_backKey.Frame == Time.FrameCount);
+
     /// <summary>Builds the panel afresh for the client's profile and shows it.</summary>
     public static void Open(IGameServicesProfile client, GameServicesPanelMode mode)
     {
@@ -95,6 +102,7 @@ public sealed class GameServicesPanel : Component
     {
         if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
         {
+            s_backKey = (EngineRuntime.Current, Time.FrameCount);
             Close();
         }
     }

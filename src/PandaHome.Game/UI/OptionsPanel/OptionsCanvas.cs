@@ -39,6 +39,18 @@ public sealed class OptionsCanvas : BasePopupController
 
     public override PopupRole Role => PopupRole.Options;
 
+    /// <summary>The close button and the back key: an open language list closes first, then the options.</summary>
+    public override void OnCloseButton()
+    {
+        if (_languages is { GameObject.ActiveSelf: true } list)
+        {
+            list.GameObject.SetActive(false);
+            UiSound.Play(UiSound.POPUP_CLOSE);
+            return;
+        }
+        base.OnCloseButton();
+    }
+
     public bool OpenedCredits => _openCredits;
 
     protected override void Awake()

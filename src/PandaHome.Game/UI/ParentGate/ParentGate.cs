@@ -24,7 +24,8 @@ public sealed class ParentGate : Component
     private Action? _onRefused;
     private string _typed = "";
     private bool _answered;
-    private static int s_backKeyFrame = -1;
+    // The frame of the engine that heard the key: frame numbers start again with every engine.
+    private static (EngineRuntime? Runtime, int Frame) s_backKey;
 
     public ParentGateQuestion Question { get; internal set; }
 
@@ -40,7 +41,7 @@ public sealed class ParentGate : Component
     /// True while the gate is open or closed by the back key this frame: the panels below leave the key alone,
     /// so one press closes only the gate.
     /// </summary>
-    public static bool HoldsBackKey => IsOpen || s_backKeyFrame == Time.FrameCount;
+    public static bool HoldsBackKey => IsOpen || (s_backKey.Runtime == EngineRuntime.Current && s_backKey.Frame == Time.FrameCount);
 
     /// <summary>Asks a new question over everything; an open gate is refused and replaced.</summary>
     public static void Open(Action onPassed, Action? onRefused = null)
@@ -77,7 +78,7 @@ public sealed class ParentGate : Component
         }
         if (Keys.BackKeyReleased)
         {
-            s_backKeyFrame = Time.FrameCount;
+            s_backKey = (EngineRuntime.Current, Time.FrameCount);
             Refuse();
             return;
         }

@@ -39,6 +39,7 @@ public sealed class PopupCanvas : BaseCanvasController
     internal BasePopupController? _tricksPanel;
     internal BagdeBehaviour? _badge;
     internal BasePopupBehaviour? _popup;
+    internal SpendConfirmation? _spendConfirm;
     private PopupCanvasManager? _popupMananger;
 
     public BasePopupController? Options => _options;
@@ -58,6 +59,9 @@ public sealed class PopupCanvas : BaseCanvasController
     public BagdeBehaviour? Badge => _badge;
 
     public BasePopupBehaviour? Popup => _popup;
+
+    /// <summary>The question before diamonds are spent.</summary>
+    public SpendConfirmation? SpendConfirm => _spendConfirm;
 
     public PopupCanvasManager Manager => _popupMananger ??= GetComponent<PopupCanvasManager>() ?? GameObject.AddComponent(new PopupCanvasManager());
 
@@ -85,18 +89,24 @@ public sealed class PopupCanvas : BaseCanvasController
 
     protected override void Update()
     {
-        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey)
+        // The parent gate and the trophy panel lie over every panel and answer the key alone.
+        if (Keys.BackKeyReleased && !ParentGate.HoldsBackKey && !Services.GameServices.GameServicesPanel.HoldsBackKey)
         {
             OnBackKey();
         }
     }
 
-    /// <summary>The message first, then the open panel, each as its close button would.</summary>
+    /// <summary>The message first, then the diamond question ("no"), then the open panel, each as its close button would.</summary>
     public void OnBackKey()
     {
         if (_popup is { IsOpen: true } message)
         {
             message.CloseAnswer();
+            return;
+        }
+        if (_spendConfirm is { IsOpen: true } spend)
+        {
+            spend.No();
             return;
         }
         Manager.CurrentPopup?.OnCloseButton();

@@ -25,6 +25,8 @@ public sealed class MemoryGameTests : IDisposable
     /// <summary>Turns two cards as a tap on each would and waits until the try has been judged.</summary>
     private void Try(CardProperties a, CardProperties b)
     {
+        // A child taps a card that still shakes from the last mismatch only once it has turned back.
+        _rig.RunUntil(() => !a.IsShaking && !b.IsShaking, 120);
         a.OnCardClick();
         b.OnCardClick();
         _rig.RunUntil(() => !a.Selected && !b.Selected, 300);
@@ -67,9 +69,19 @@ public sealed class MemoryGameTests : IDisposable
         var (x, y) = Mismatch();
         Try(x, y);
         Assert.Equal(0, Game.Score);
-        Assert.Equal("-1", Game.PointsLabel!.Content);
+        // No red "-1": the two cards shake gently with their pictures up, then turn back.
+        Assert.False(Game.PointsLabel!.GameObject.ActiveSelf);
+        Assert.True(x.IsShaking && y.IsShaking);
+        Assert.True(x.IsFlipped && y.IsFlipped);
+        _rig.Step(5);
+        Assert.NotEqual(0f, x.RectTransform.AnimationOffset.X);
+        x.OnCardClick();
+        Assert.False(x.Selected);
+        _rig.RunUntil(() => !x.IsShaking && !y.IsShaking, 120);
         Assert.False(x.IsFlipped);
         Assert.False(y.IsFlipped);
+        Assert.Equal(Vector2.Zero, x.RectTransform.AnimationOffset);
+        _rig.RunUntil(() => x.FaceUp == 0f && y.FaceUp == 0f, 60);
 
         Assert.Equal(5, Match(0));
         Assert.Equal(6, Match(1));

@@ -80,17 +80,57 @@ public sealed class SudokuEngineTests : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Fills the board only with cells where exactly one digit fits its row, column and block, the way a
+    /// young child plays; true when that alone completes it.
+    /// </summary>
+    private static bool SolvableBySingles(int[,] board)
+    {
+        var grid = (int[,])board.Clone();
+        for (bool progress = true; progress;)
+        {
+            progress = false;
+            for (int cell = 0; cell < 81; cell++)
+            {
+                int r = cell / 9;
+                int c = cell % 9;
+                if (grid[r, c] != 0)
+                {
+                    continue;
+                }
+                var fits = Enumerable.Range(1, 9).Where(d => Allowed(grid, r, c, d)).ToArray();
+                if (fits.Length == 1)
+                {
+                    grid[r, c] = fits[0];
+                    progress = true;
+                }
+            }
+        }
+        return IsCompleteAndValid(grid);
+    }
+
+    private static int OneDigitCells(int[,] board) =>
+        Enumerable.Range(0, 81).Count(cell => board[cell / 9, cell % 9] == 0
+            && Enumerable.Range(1, 9).Count(d => Allowed(board, cell / 9, cell % 9, d)) == 1);
+
+    /// <summary>The rules the game plays: the removal numbers of the content folder.</summary>
+    private static BoardRules GameRules() => SudokuRulesContent.Load().ApplyTo(BoardRules.Standard());
+
     [Theory]
     [InlineData(Difficulty.Hard)]
     [InlineData(Difficulty.Easy)]
     public void EveryGeneratedPuzzleHasExactlyOneSolutionAndKeepsTheGivenRules(Difficulty difficulty)
     {
-        int minGiven = BoardRuleHelper.GetMinCountOfGivenSquaresPerRowColumn(_rules, difficulty);
+        var rules = GameRules();
+        int minGiven = BoardRuleHelper.GetMinCountOfGivenSquaresPerRowColumn(rules, difficulty);
+        var (fewest, most) = difficulty == Difficulty.Hard
+            ? (rules.minCountOfRemovedSquaresHard, rules.maxCountOfRemovedSquaresHard - 1)
+            : (rules.minCountOfRemovedSquaresEasy, rules.maxCountOfRemovedSquaresEasy - 1);
         for (int seed = 0; seed < 150; seed++)
         {
             Rng.Seed(seed);
             var stats = new GenerationStats();
-            var sudoku = SudokuData.Generate(difficulty, _rules, stats);
+            var sudoku = SudokuData.Generate(difficulty, rules, stats);
             Assert.True(IsCompleteAndValid(sudoku.solution), $"seed {seed}: the solution is not a valid sudoku");
             int removed = 0;
             for (int r = 0; r < 9; r++)
@@ -111,9 +151,26 @@ public sealed class SudokuEngineTests : IDisposable
             }
             Assert.Equal(stats.Removed, removed);
             Assert.InRange(removed, 1, stats.Target);
+            Assert.InRange(stats.Target, fewest, most);
             Assert.True(CountSolutions(sudoku.task) == 1, $"seed {seed}: the puzzle has more than one solution\n{sudoku}");
+            Assert.True(SolvableBySingles(sudoku.task), $"seed {seed}: the puzzle needs more than one-digit-fits steps\n{sudoku}");
+            // A child needs somewhere obvious to begin: a good share of the empty cells take one digit only.
+            Assert.True(4 * OneDigitCells(sudoku.task) >= removed, $"seed {seed}: too few cells where one digit fits\n{sudoku}");
         }
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void TheContentKeepsTheGamesPuzzlesSmallEnoughForYoungPlayers()
+    {
+        var rules = GameRules();
+        Assert.Empty(Errors);
+        Assert.True(rules.IsUsable(out string problem), problem);
+        // The board the game opens with (hard) leaves about a quarter of its cells empty at most, and
+        // every row and column keeps more than half of its digits.
+        Assert.InRange(rules.maxCountOfRemovedSquaresHard - 1, rules.minCountOfRemovedSquaresHard, 21);
+        Assert.InRange(rules.minCountOfGivenSqaresPerRowHard, 5, 8);
+        Assert.True(rules.maxCountOfRemovedSquaresEasy <= rules.maxCountOfRemovedSquaresHard);
     }
 
     [Fact]
@@ -131,9 +188,14 @@ public sealed class SudokuEngineTests : IDisposable
         // Running out of steps proves nothing, so the cell counts as one that could hold another digit.
         Assert.True(TaskGenerator.IsSolvableWithOtherNumbers(solution[0, 0], open, new IntPair(0, 0), _rules, null, 5));
 
-        // With a budget this small most questions go unanswered: those digits stay and the answer stays unique.
+        // With a budget this small most questions of a deep removal go unanswered: those digits stay and
+        // the answer stays unique.
+        var deep = BoardRules.Standard();
+        deep.minCountOfRemovedSquaresHard = 38;
+        deep.maxCountOfRemovedSquaresHard = 45;
+        deep.minCountOfGivenSqaresPerRowHard = 2;
         var stats = new GenerationStats();
-        var task = TaskGenerator.Generate(solution, Difficulty.Hard, _rules, stats, stepBudget: 3);
+        var task = TaskGenerator.Generate(solution, Difficulty.Hard, deep, stats, stepBudget: 3);
         Assert.True(stats.BudgetExhausted > 0);
         Assert.True(stats.Removed < stats.Target);
         Assert.Equal(1, CountSolutions(task));

@@ -67,6 +67,61 @@ public sealed class SudokuGameTests : IDisposable
         Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(4))) < 0.5f);
     }
 
+    [Theory]
+    [InlineData(0)] // the second press comes the frame after the first drop
+    [InlineData(4)]
+    [InlineData(12)] // about 0.2 s later, the tile still on its way home
+    public void TheSameNumberDraggedAgainAtOnceLandsToo(int framesBetween)
+    {
+        Play();
+        var empty = EmptyCells().Take(2).ToArray();
+        var first = Cell(empty[0].xIndex, empty[0].yIndex);
+        var second = Cell(empty[1].xIndex, empty[1].yIndex);
+        var home = Pointer.CenterOf(Tile(7));
+        DropTile(7, first);
+        _rig.Step(framesBetween);
+        Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(7))) > 1f, "the tile should still be on its way home");
+
+        // The child presses where the 7 lives in the bar, as the first time.
+        Pointer.Drag(_rig.Runtime, home, Pointer.CenterOf(second));
+        Assert.Equal(7, first.value);
+        Assert.Equal(7, second.value);
+        Assert.Equal(2, _rig.Played("sudoku_pick"));
+        Assert.Equal(2, _rig.Played("sudoku_drop"));
+        _rig.StepSeconds(0.8);
+        Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(7))) < 0.5f);
+    }
+
+    [Fact]
+    public void ATileOnItsWayHomeCanBeCaughtWhereItIs()
+    {
+        Play();
+        var empty = EmptyCells().Take(2).ToArray();
+        var second = Cell(empty[1].xIndex, empty[1].yIndex);
+        DropTile(3, Cell(empty[0].xIndex, empty[0].yIndex));
+        _rig.Step(2);
+        Pointer.Drag(_rig.Runtime, Pointer.CenterOf(Tile(3)), Pointer.CenterOf(second));
+        Assert.Equal(3, second.value);
+    }
+
+    [Fact]
+    public void APressBesideAFlyingTileLeavesItFlying()
+    {
+        Play();
+        var empty = EmptyCells().First();
+        var home = Pointer.CenterOf(Tile(5));
+        DropTile(5, Cell(empty.xIndex, empty.yIndex));
+        // The 6 beside it in the bar is pressed and dragged: only the 6 comes along.
+        var sixHome = Pointer.CenterOf(Tile(6));
+        _rig.Runtime.Input.FeedPointer(sixHome, true);
+        _rig.Step(3);
+        Assert.True(Tile(6).GetComponent<MouseGlue>()!.glued);
+        Assert.False(Tile(5).GetComponent<MouseGlue>()!.glued);
+        _rig.Runtime.Input.FeedPointer(sixHome, false);
+        _rig.StepSeconds(0.8);
+        Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(5))) < 0.5f);
+    }
+
     [Fact]
     public void ATileDroppedOnAGivenOrBesideTheBoardChangesNothing()
     {

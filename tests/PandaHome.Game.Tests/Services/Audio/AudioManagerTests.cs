@@ -46,6 +46,25 @@ public class AudioManagerTests : DataTest
 
     private static AudioClip? PlayingClip(AudioSource source) => source.IsPlaying ? source.Clip : null;
 
+    // A scene's own loop is let go when the music changes to another, and made again when it comes back.
+    [Fact]
+    public void TheLoopOfASceneLeftIsLetGo()
+    {
+        var bank = SoundBank.FromRecipes([("theme_home", () => new float[2000]), ("theme_game", () => new float[3000])]);
+        var data = new AudioCatalogue { _themeData = List(("home", "theme_home", true), ("game", "theme_game", true)) };
+        var audio = AudioSceneBuilder.Build(null, data, bank);
+        audio._record = () => _record;
+        audio.PlayTheme(1);
+        Assert.Equal("theme_game", PlayingClip(audio.ThemeSource!)?.Name);
+        Assert.True(bank.IsKept("theme_game"));
+        audio.PlayTheme(0);
+        Assert.Equal("theme_home", PlayingClip(audio.ThemeSource!)?.Name);
+        Assert.False(bank.IsKept("theme_game"));
+        audio.PlayTheme(1);
+        Assert.Equal(3000, PlayingClip(audio.ThemeSource!)?.FrameCount);
+        Assert.True(bank.IsKept("theme_home"));
+    }
+
     [Fact]
     public void ASixthEffectWhileFivePlayCutsPlayerZero()
     {

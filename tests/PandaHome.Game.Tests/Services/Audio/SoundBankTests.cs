@@ -120,15 +120,55 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void TheHomeMusicIsMadeFirstAndEverySoundOnce()
+    public void TheHomeMusicIsMadeFirstAndEveryShortSoundOnceTheOtherLoopsOnDemand()
     {
         var order = SoundBank.MakingOrder(SoundBank.Names);
         Assert.Equal(ThemeMusic.HOME, order[0]);
-        Assert.Equal(SoundBank.Names.Order(StringComparer.Ordinal), order.Order(StringComparer.Ordinal));
-        // Short sounds come before the long loops, so a tap early on never waits for a whole theme.
-        int lastShort = order.FindLastIndex(n => !n.StartsWith("theme_", StringComparison.Ordinal));
-        Assert.All(order.Skip(1).Take(lastShort), n => Assert.False(n.StartsWith("theme_", StringComparison.Ordinal), n));
+        Assert.Equal(order.Count, order.Distinct().Count());
+        var left = SoundBank.Names.Except(order).ToList();
+        Assert.Equal(SoundBank.ThemeNames.Where(n => n != ThemeMusic.HOME).Order(), left.Order());
+        Assert.All(order.Skip(1), n => Assert.False(n.StartsWith("theme_", StringComparison.Ordinal), n));
     }
+
+    // A loop made on demand is made on its own thread when a scene asks, once however often it asks; let go,
+    // it is made again, to the same samples, when it is needed.
+    [Fact]
+    public void ALoopOnDemandIsMadeWhenAskedAndAgainAfterItIsLetGo()
+    {
+        int made = 0;
+        float[] Loop()
+        {
+            System.Threading.Interlocked.Increment(ref made);
+            return Enumerable.Range(0, 4000).Select(i => MathF.Sin(i * 0.01f) * 0.5f).ToArray();
+        }
+        var bank = SoundBank.FromRecipes([(ThemeMusic.HOME, () => new float[100]), ("ui_tick", () => new float[50]), ("theme_game", Loop)]);
+        bank.StartMaking();
+        SpinUntil(() => bank.IsKept("ui_tick"));
+        Assert.False(bank.IsReady("theme_game"));
+        Assert.Equal(0, made);
+
+        bank.MakeSoon("theme_game");
+        bank.MakeSoon("theme_game");
+        SpinUntil(() => bank.IsReady("theme_game"));
+        var first = bank.Get("theme_game")!;
+        bank.MakeSoon("theme_game");
+        Assert.Equal(1, made);
+        long kept = bank.SampleBytes();
+
+        bank.Release("theme_game");
+        Assert.False(bank.IsKept("theme_game"));
+        Assert.Equal(kept - first.SampleBytes, bank.SampleBytes());
+        var again = bank.Get("theme_game")!;
+        Assert.Equal(2, made);
+        Assert.NotSame(first, again);
+        Assert.True(first.Pcm16.SequenceEqual(again.Pcm16));
+        // The home music and the short sounds are never let go.
+        bank.Release(ThemeMusic.HOME);
+        bank.Release("ui_tick");
+        Assert.True(bank.IsKept(ThemeMusic.HOME) && bank.IsKept("ui_tick"));
+    }
+
+    private static void SpinUntil(Func<bool> done) => Assert.True(System.Threading.SpinWait.SpinUntil(done, TimeSpan.FromSeconds(10)), "timed out");
 
     [Fact]
     public void AWavFileReadsBackAsTheSameSound()
