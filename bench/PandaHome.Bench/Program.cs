@@ -13,7 +13,7 @@ using PandaHome.Game.Core;
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- flight    (a minute of the flight, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- climbing  (a minute of the climb, no window)
-//   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang CODE] [BUILD_DIR ...]   (text drawing, see TextBench)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang en,Hindi] [BUILD_DIR ...]   (text drawing, see TextBench)
 string mode = args.Length > 0 ? args[0] : "all";
 if (mode == "text")
 {
@@ -48,7 +48,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku | text [--rounds N] [--lang CODE] [BUILD_DIR ...]");
+    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku | text [--rounds N] [--lang en,Hindi] [BUILD_DIR ...]");
     return 2;
 }
 
