@@ -162,14 +162,15 @@ public class TriggerAndSweepTests : EngineTest
         Assert.True(fast.Transform.Position.X < 0f, $"the fast ball passed the wall: x = {fast.Transform.Position.X}");
 
         EngineObject.Destroy(fast.GameObject);
-        var slow = Ball(new Vector2(-3f, 5f), new Vector2(1f, 0f));
+        // Gliding 0.05 above a floor: near enough for the solver to pair them, never within a step's reach.
+        var slow = Ball(new Vector2(-3f, 4.55f), new Vector2(1f, 0f));
         Wall(new Vector2(0f, 4f), new Vector2(20f, 0.5f));
         Step(10);
         Assert.False(Runtime.Physics2D.ContinuousCollisionNeeded);
         long before = GC.GetAllocatedBytesForCurrentThread();
         Step(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.InRange(slow.Transform.Position.Y, 4.99f, 5.01f);
+        Assert.InRange(slow.Transform.Position.Y, 4.54f, 4.56f);
 
         slow.Velocity = new Vector2(0f, -20f);
         Step(3);
