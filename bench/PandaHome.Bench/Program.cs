@@ -13,7 +13,7 @@ using PandaHome.Game.Core;
 //   dotnet run -c Release --project bench/PandaHome.Bench -- sudoku    (puzzle generation)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- flight    (a minute of the flight, no window)
 //   dotnet run -c Release --project bench/PandaHome.Bench -- climbing  (a minute of the climb, no window)
-//   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang CODE] [BUILD_DIR ...]   (text drawing, see TextBench)
+//   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang en,Hindi] [BUILD_DIR ...]   (text drawing, see TextBench)
 string mode = args.Length > 0 ? args[0] : "all";
 if (mode == "text")
 {
@@ -39,6 +39,7 @@ return mode switch
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY), "--minigame", "13"),
     "alloc-fruit" => AllocationSources.RunWithSave(GameState.MiniGame, FruitBench.PlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play(),
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
+    "alloc-hideseek" => AllocationSources.RunWithSave(GameState.MiniGame, HideSeekBench.PlayerNow(), HideSeekBench.PLAY, GameBench.Frames(HideSeekBench.PLAY), "--minigame", "17"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
@@ -47,7 +48,7 @@ return mode switch
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku | text [--rounds N] [--lang CODE] [BUILD_DIR ...]");
+    Console.Error.WriteLine("usage: PandaHome.Bench all|startup|memory|frames|alloc [--game PATH] [--runs N] | headless | sudoku | text [--rounds N] [--lang en,Hindi] [BUILD_DIR ...]");
     return 2;
 }
 

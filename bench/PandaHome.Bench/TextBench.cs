@@ -1,31 +1,33 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using PandaHome.Bench;
 
 /// <summary>
-/// Text drawing in the real window, side by side for several builds: the home scene with its HUD, and the
-/// home scene under the shop panel (names, prices and buttons: the most text on one screen). Each build runs in turn, round after
-/// round, so a busy machine slows them alike; the medians of the draw time a frame, the step time and the
-/// time to the first menu frame are printed per build and scene.
-///   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang CODE] [BUILD_DIR ...]
+/// Text drawing in the real window, side by side for several builds: the main menu, and the home scene under
+/// the shop panel (names, descriptions, prices and buttons: the most text on one screen), for a player past
+/// the tutorial, in each language asked for. Each build runs in turn, round after round, so a busy machine
+/// slows them alike; the medians of the frame's work, the drawing with the swap and the start-up times are
+/// printed per build, scene and language, with the machine's load. One more run of each with --count-draws
+/// gives raylib's draw calls and batches a frame, which do not depend on the load (a build without the
+/// option gives none).
+///   dotnet run -c Release --project bench/PandaHome.Bench -- text [--rounds N] [--lang en,Hindi] [BUILD_DIR ...]
 /// A BUILD_DIR holds a built PandaHome (dotnet build -c Release -o DIR src/PandaHome.Desktop); without
 /// one, the Release build of this checkout is measured. Needs a display or xvfb-run.
 /// </summary>
 internal static partial class TextBench
 {
-    private const string START = "wait 150\ntap StartButton\nwait 90\ntap ChainContinueButton\nwait 50\ntap ChainYesButton\nwait 50\ntap ChainNoButton\n";
-
-    private static readonly (string Name, string Script, int Frames)[] s_scenes =
+    private static readonly (string Name, string Part, string Script, int Frames)[] s_scenes =
     [
-        ("hud", START + "wait 400\n", 800),
-        ("shop panel", START + "wait 300\ntap BoosterShopButton\nwait 400\n", 1100),
+        ("menu", "menu", "wait 400\n", 400),
+        ("shop", "home scene", "wait 150\ntap StartButton\nwait 300\ntap BoosterShopButton\nwait 400\n", 900),
     ];
 
     public static int Run(string[] args)
     {
         string repo = RepositoryRoot();
         int rounds = 3;
-        string lang = "en";
+        string[] langs = ["en", "Hindi"];
         var builds = new List<string>();
         for (int i = 1; i < args.Length; i++)
         {
@@ -35,7 +37,7 @@ internal static partial class TextBench
                     rounds = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
                 case "--lang" when i + 1 < args.Length:
-                    lang = args[++i];
+                    langs = args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries);
                     break;
                 default:
                     builds.Add(Path.GetFullPath(args[i]));
@@ -53,50 +55,67 @@ internal static partial class TextBench
             builds.Add(own);
         }
 
-        var results = new Dictionary<(string Build, string Scene), List<Timing>>();
+        Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {Load()} at the start");
+        var results = new Dictionary<(string Build, string Scene, string Lang), List<Timing>>();
+        var loads = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             foreach (var scene in s_scenes)
             {
-                foreach (var build in builds)
+                foreach (string lang in langs)
                 {
-                    var timing = Measure(build, scene.Script, scene.Frames, lang);
-                    if (timing is null)
+                    foreach (var build in builds)
                     {
-                        Console.Error.WriteLine($"{build} ({scene.Name}) gave no timings");
-                        return 1;
+                        loads.Add(LoadNow());
+                        var (timing, _) = Measure(build, scene, lang, count: false);
+                        if (timing is null)
+                        {
+                            Console.Error.WriteLine($"{build} ({scene.Name}, {lang}) gave no timings");
+                            return 1;
+                        }
+                        var key = (build, scene.Name, lang);
+                        if (!results.TryGetValue(key, out var list))
+                        {
+                            results[key] = list = new List<Timing>();
+                        }
+                        list.Add(timing.Value);
                     }
-                    var key = (build, scene.Name);
-                    if (!results.TryGetValue(key, out var list))
-                    {
-                        results[key] = list = new List<Timing>();
-                    }
-                    list.Add(timing.Value);
                 }
             }
         }
-        Console.WriteLine($"text drawing, language {lang}, {rounds} rounds, medians:");
-        foreach (var ((build, scene), list) in results)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds, medians (load at the runs' starts: median {loads.Order().ElementAt(loads.Count / 2):0.0}, {loads.Min():0.0} to {loads.Max():0.0}):"));
+        foreach (var ((build, scene, lang), list) in results)
         {
+            var (_, draws) = Measure(build, s_scenes.First(s => s.Name == scene), lang, count: true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {build} [{scene}]: draw {Median(list, t => t.DrawMs):0.00} ms, step {Median(list, t => t.StepMs):0.00} ms a frame, first menu frame {Median(list, t => t.MenuMs):0} ms"));
+                $"  {build} [{scene}, {lang}]: work {Median(list, t => t.WorkMs):0.0} ms, draw with swap {Median(list, t => t.DrawMs):0.0} ms a frame; first frame {Median(list, t => t.FirstMs):0} ms, first menu frame {Median(list, t => t.MenuMs):0} ms"));
+            Console.WriteLine($"      {draws ?? "no draw counts from this build"}");
         }
+        Console.WriteLine($"machine: load {Load()} at the end");
         return 0;
     }
 
-    private readonly record struct Timing(double DrawMs, double StepMs, double MenuMs);
+    private readonly record struct Timing(double WorkMs, double DrawMs, double FirstMs, double MenuMs);
 
-    private static Timing? Measure(string build, string script, int frames, string lang)
+    private static (Timing? Timing, string? Draws) Measure(string build, (string Name, string Part, string Script, int Frames) scene, string lang, bool count)
     {
         var data = Path.Combine(Path.GetTempPath(), "pandahome-textbench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
+        // A player past the tutorial and the first-start questions, so every build shows the same screens.
+        File.WriteAllText(Path.Combine(data, "savedGames.gd"), GameBench.MEMORY_PLAYER
+            .Replace("\"tutorialStep\":0", "\"tutorialStep\":99", StringComparison.Ordinal)
+            .Replace("TIME_STAMP", ((long)(DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes).ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
         var scriptPath = Path.Combine(data, "bench.script");
-        File.WriteAllText(scriptPath, script);
+        File.WriteAllText(scriptPath, scene.Script);
         // The game's stderr (sound-device noise without a sound card) is read and dropped.
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(build, "PandaHome.dll"), "--data-dir", data, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--script", scriptPath, "--seed", "7", "--lang", lang })
+        foreach (var a in new[] { Path.Combine(build, "PandaHome.dll"), "--data-dir", data, "--frames", scene.Frames.ToString(CultureInfo.InvariantCulture), "--script", scriptPath, "--seed", "7", "--lang", lang })
         {
             psi.ArgumentList.Add(a);
+        }
+        if (count)
+        {
+            psi.ArgumentList.Add("--count-draws");
         }
         using var process = Process.Start(psi)!;
         process.ErrorDataReceived += (_, _) => { };
@@ -104,13 +123,14 @@ internal static partial class TextBench
         string output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         Directory.Delete(data, true);
-        var home = HomeLine().Match(output);
+        var part = Regex.Match(output, "Timings :: " + scene.Part + @" Frames :: .*?work p50 (?<work>[0-9.]+) ms.*?draw with swap (?<draw>[0-9.]+) ms a frame");
+        var first = FirstLine().Match(output);
         var menu = MenuLine().Match(output);
-        if (!home.Success || !menu.Success)
-        {
-            return null;
-        }
-        return new Timing(Number(home.Groups["draw"]), Number(home.Groups["step"]), Number(menu.Groups["ms"]));
+        var draws = DrawsLine().Match(output);
+        var timing = part.Success && first.Success && menu.Success
+            ? new Timing(Number(part.Groups["work"]), Number(part.Groups["draw"]), Number(first.Groups["ms"]), Number(menu.Groups["ms"]))
+            : (Timing?)null;
+        return (timing, draws.Success ? draws.Value : null);
     }
 
     private static string RepositoryRoot()
@@ -123,6 +143,11 @@ internal static partial class TextBench
         return dir?.FullName ?? Directory.GetCurrentDirectory();
     }
 
+    private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static double LoadNow() =>
+        File.Exists("/proc/loadavg") ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture) : 0.0;
+
     private static double Number(Group group) => double.Parse(group.Value, CultureInfo.InvariantCulture);
 
     private static double Median(List<Timing> list, Func<Timing, double> pick)
@@ -131,9 +156,12 @@ internal static partial class TextBench
         return values[values.Length / 2];
     }
 
-    [GeneratedRegex(@"home scene Frames :: .*?step (?<step>[0-9.]+) ms, .*?draw (?<draw>[0-9.]+) ms a frame")]
-    private static partial Regex HomeLine();
+    [GeneratedRegex(@"first frame (?<ms>[0-9]+) ms after process start")]
+    private static partial Regex FirstLine();
 
     [GeneratedRegex(@"first main-menu frame (?<ms>[0-9]+) ms after process start")]
     private static partial Regex MenuLine();
+
+    [GeneratedRegex(@"Draws :: .*")]
+    private static partial Regex DrawsLine();
 }

@@ -31,6 +31,7 @@ internal sealed class DesktopApp
     private readonly string _dataFolder;
     private readonly QuitSignals? _signals;
     private readonly RunTimings _timings = new();
+    private DrawCallCounter? _drawCounter;
     private bool _minigameLaunched;
     private int _frameErrors;
     private bool _hadFocus;
@@ -66,6 +67,7 @@ internal sealed class DesktopApp
         var fonts = fontsReady.GetAwaiter().GetResult();
         StartupStages.Mark("fonts");
         var renderer = new RaylibRenderer(fonts);
+        _drawCounter = _options.CountDraws ? new DrawCallCounter(renderer) : null;
         StartupStages.Mark("renderer");
         var audio = new AudioBridge(runtime.Audio);
         audio.Open();
@@ -107,6 +109,11 @@ internal sealed class DesktopApp
             PlayerDataSaver.Writer = null;
             Settings.Store.Writer = null;
             _timings.Report();
+            if (_drawCounter is not null)
+            {
+                Log.Info(_drawCounter.Describe());
+                _drawCounter.Dispose();
+            }
             audio.Dispose();
             runtime.Dispose();
             test?.Dispose();
@@ -209,7 +216,7 @@ internal sealed class DesktopApp
 
             Raylib.BeginDrawing();
             var recording = lastFrame && _options.RecordDrawsPath is not null ? new DrawList() : null;
-            Draw(runtime, recording is null ? renderer : new RecordingRenderer(renderer, recording), test, frame);
+            Draw(runtime, recording is null ? (IRenderer?)_drawCounter ?? renderer : new RecordingRenderer(renderer, recording), test, frame);
             renderer.End3D();
             host.SavePending();
             shell.SavePending();
@@ -220,6 +227,7 @@ internal sealed class DesktopApp
             int meshes = renderer.MeshesThisFrame;
             long triangles = renderer.TrianglesThisFrame;
             Raylib.EndDrawing();
+            _drawCounter?.EndFrame(meshes);
             renderer.EndFrame();
             long drawEnd = Stopwatch.GetTimestamp();
             if (recording is not null)

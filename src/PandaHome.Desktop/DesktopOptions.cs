@@ -23,6 +23,7 @@ internal sealed class DesktopOptions
           --sound-test DIR     make every sound, write each as DIR/<name>.wav, print its levels, quit
           --msaa on|off        4x multisampling (default: on, except on a software renderer)
           --record-draws FILE  write what the last frame drew, for the bench's bare-raylib baseline
+          --count-draws        log raylib's draw calls and batches a frame at the end, for the bench
           --debug              build the developers' console (F12 opens it); never for children's runs
           --help               show this help
         """;
@@ -64,6 +65,9 @@ internal sealed class DesktopOptions
 
     /// <summary>Writes the draw list of the last frame to this file.</summary>
     public string? RecordDrawsPath { get; private set; }
+
+    /// <summary>Counts raylib's draw calls and batches a frame and logs them at the end.</summary>
+    public bool CountDraws { get; private set; }
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -136,6 +140,9 @@ internal sealed class DesktopOptions
                 case "--debug":
                     options.Debug = true;
                     break;
+                case "--count-draws":
+                    options.CountDraws = true;
+                    break;
                 case "--render-test":
                     options.RenderTest = true;
                     break;
@@ -146,7 +153,7 @@ internal sealed class DesktopOptions
                 default:
                     throw new UsageException($"unknown option '{args[i]}'");
             }
-            if (inlineValue is not null && arg is "--help" or "-h" or "--render-test" or "--render-test-ortho")
+            if (inlineValue is not null && arg is "--help" or "-h" or "--render-test" or "--render-test-ortho" or "--count-draws")
             {
                 throw new UsageException($"{arg} takes no value");
             }

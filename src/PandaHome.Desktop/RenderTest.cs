@@ -112,6 +112,10 @@ internal sealed class RenderTest : IDisposable
             }
         }
         r.DrawText("small 14 px text stays readable", new Vector2(tx, ty), 14f, new Color(70, 50, 40));
+        // Larger than glyphs are rasterized: scaled up and filtered, outline and all.
+        var headline = new Vector2(x + 930f, textTop - 10f);
+        r.DrawTextOutline("Ag+", headline, 150f, 5f, new Color(255, 255, 255));
+        r.DrawText("Ag+", headline, 150f, new Color(70, 50, 40));
         r.DrawText("red = +x (right), green = +y (top), blue = +z (far)", new Vector2(24f, 16f), 22f, new Color(40, 40, 60));
     }
 

@@ -44,6 +44,9 @@ public sealed class GlyphAtlas : IDisposable
 
     public int GlyphCount => _slots.Count;
 
+    /// <summary>Changes whenever glyphs may lose their places (the atlas is about to be emptied, or was), so laid-out quads know they are stale.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The glyph at a pixel size with an outline of <paramref name="outlineHalves"/> half pixels; drawn now when new.</summary>
     public GlyphSlot Get(int face, ushort glyph, int pixelSize, int outlineHalves)
     {
@@ -65,6 +68,7 @@ public sealed class GlyphAtlas : IDisposable
         if (!Place(bitmap, out int x, out int y))
         {
             _resetPending = true;
+            Generation++;
             Log.Warning($"Fonts :: the glyph atlas is full at {WIDTH}x{MAX_HEIGHT}; it is emptied after this frame");
             return default;
         }
@@ -85,6 +89,7 @@ public sealed class GlyphAtlas : IDisposable
         if (_resetPending)
         {
             _resetPending = false;
+            Generation++;
             _slots.Clear();
             _packer.Reset();
             Array.Clear(_pixels);
@@ -152,7 +157,10 @@ public sealed class GlyphAtlas : IDisposable
             };
             _texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        // Glyphs are drawn at the size they were rasterized at, on whole pixels, so each pixel is one texel
+        // and nearest sampling is exact; it costs a software renderer less than filtering. Scaled text
+        // turns filtering on for its own draw.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Point);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
     }
 

@@ -24,6 +24,8 @@ public sealed class ShapedLine
 /// <summary>A whole text after shaping: its lines, the widest line and where the baseline sits.</summary>
 public sealed class ShapedText
 {
+    private GlyphQuadCache? _layouts;
+
     public ShapedText(ShapedLine[] lines, float baseline)
     {
         Lines = lines;
@@ -31,8 +33,15 @@ public sealed class ShapedText
         foreach (var line in lines)
         {
             Width = MathF.Max(Width, line.Width);
+            GlyphCount += line.Glyphs.Length;
         }
     }
+
+    /// <summary>Glyphs on all lines.</summary>
+    public int GlyphCount { get; }
+
+    /// <summary>Where this text's glyphs were last laid out for drawing; made when first drawn, not when only measured.</summary>
+    public GlyphQuadCache Layouts => _layouts ??= new GlyphQuadCache();
 
     public ShapedLine[] Lines { get; }
 

@@ -168,7 +168,7 @@ public sealed class AudioSource : Component
             return;
         }
         float scale = Checked(volumeScale, 0f, 1f, 1f, "PlayOneShot volume scale");
-        EngineRuntime.Current.Audio.Start(new AudioVoice(this, clip, isOneShot: true, scale, 0));
+        EngineRuntime.Current.Audio.StartOneShot(this, clip, scale);
     }
 
     /// <summary>Stops the main clip and every one-shot of this source.</summary>

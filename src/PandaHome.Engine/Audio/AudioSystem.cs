@@ -19,6 +19,8 @@ public sealed class AudioSystem
     // The host may one day pull samples from its own audio thread, so voice bookkeeping is kept under one lock.
     private readonly object _gate = new();
     private readonly List<AudioVoice> _voices = new();
+    /// <summary>Finished one-shots (nothing else holds them), kept for the next: a tap's sound allocates nothing.</summary>
+    private readonly Stack<AudioVoice> _spareOneShots = new();
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
     private bool _warnedVoiceLimit;
@@ -155,6 +157,24 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>Plays <paramref name="clip"/> once on <paramref name="source"/>, on a voice taken back from an earlier one-shot where there is one.</summary>
+    internal void StartOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        lock (_gate)
+        {
+            RemoveFinished();
+            if (_spareOneShots.TryPop(out var voice))
+            {
+                voice.Reuse(source, clip, isOneShot: true, volumeScale, 0);
+            }
+            else
+            {
+                voice = new AudioVoice(source, clip, isOneShot: true, volumeScale, 0);
+            }
+            Start(voice);
+        }
+    }
+
     internal void Start(AudioVoice voice)
     {
         lock (_gate)
@@ -165,6 +185,7 @@ public sealed class AudioSystem
                 int victim = _voices.FindIndex(v => v.IsOneShot);
                 victim = victim < 0 ? 0 : victim;
                 _voices[victim].Finished = true;
+                Spare(_voices[victim]);
                 _voices.RemoveAt(victim);
                 if (!_warnedVoiceLimit)
                 {
@@ -260,6 +281,14 @@ public sealed class AudioSystem
         right = gain * MathF.Min(1f, 1f + pan);
     }
 
+    private void Spare(AudioVoice voice)
+    {
+        if (voice.IsOneShot && _spareOneShots.Count < MAX_VOICES)
+        {
+            _spareOneShots.Push(voice);
+        }
+    }
+
     private void RemoveFinished()
     {
         int kept = 0;
@@ -268,6 +297,10 @@ public sealed class AudioSystem
             if (!_voices[i].Finished)
             {
                 _voices[kept++] = _voices[i];
+            }
+            else
+            {
+                Spare(_voices[i]);
             }
         }
         _voices.RemoveRange(kept, _voices.Count - kept);

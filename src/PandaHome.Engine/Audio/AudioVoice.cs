@@ -9,21 +9,16 @@ internal sealed class AudioVoice
 {
     public AudioVoice(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, double startFrame)
     {
-        Source = source;
-        Clip = clip;
-        IsOneShot = isOneShot;
-        VolumeScale = volumeScale;
-        Position = startFrame;
-        Finished = clip.FrameCount == 0;
+        Reuse(source, clip, isOneShot, volumeScale, startFrame);
     }
 
-    public AudioSource Source { get; }
+    public AudioSource Source { get; private set; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>Read position in frames of the clip.</summary>
     public double Position { get; set; }
@@ -35,6 +30,21 @@ internal sealed class AudioVoice
     public float LastLeft { get; set; } = float.NaN;
 
     public float LastRight { get; set; } = float.NaN;
+
+    /// <summary>Starts the voice afresh: a finished one-shot taken back from the mix serves the next.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Source), nameof(Clip))]
+    public void Reuse(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, double startFrame)
+    {
+        Source = source;
+        Clip = clip;
+        IsOneShot = isOneShot;
+        VolumeScale = volumeScale;
+        Position = startFrame;
+        Paused = false;
+        Finished = clip.FrameCount == 0;
+        LastLeft = float.NaN;
+        LastRight = float.NaN;
+    }
 
     /// <summary>One-shots always play once; the main voice follows the source's loop switch as it plays.</summary>
     public bool Loops => !IsOneShot && Source.Loop;

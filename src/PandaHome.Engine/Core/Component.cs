@@ -47,6 +47,8 @@ public abstract class Component : EngineObject
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
+    /// <summary>Waiting in the start list: switching it off and on again before it starts must not add it twice.</summary>
+    internal bool StartQueued { get; set; }
     internal bool EnabledCalled { get; set; }
 
     protected internal virtual void Awake() { }

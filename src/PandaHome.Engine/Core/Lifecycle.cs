@@ -8,11 +8,16 @@ namespace PandaHome.Engine;
 internal sealed class Lifecycle
 {
     private readonly List<Component> _deferred = new();
-    private readonly List<Component> _pendingStart = new();
+    private List<Component> _pendingStart = new();
+    private List<Component> _startBatch = new();
+    private bool _runningStarts;
     private readonly PhaseList _fixed = new();
     private readonly PhaseList _update = new();
     private readonly PhaseList _late = new();
     private int _buildDepth;
+
+    /// <summary>Components waiting for their Start.</summary>
+    internal int PendingStartCount => _pendingStart.Count;
 
     public void BeginBuild() => _buildDepth++;
 
@@ -89,8 +94,9 @@ internal sealed class Lifecycle
             {
                 _late.Add(c);
             }
-            if (!c.Started)
+            if (!c.Started && !c.StartQueued)
             {
+                c.StartQueued = true;
                 _pendingStart.Add(c);
             }
             Call(c, static x => x.OnEnable(), "OnEnable");
@@ -117,18 +123,35 @@ internal sealed class Lifecycle
     /// <summary>Runs Start for every enabled component that has not started yet.</summary>
     public void RunPendingStarts()
     {
-        while (_pendingStart.Count > 0)
+        // A Start that reaches here again leaves its newcomers to the loop below.
+        if (_runningStarts)
         {
-            var batch = _pendingStart.ToArray();
-            _pendingStart.Clear();
-            foreach (var c in batch)
+            return;
+        }
+        _runningStarts = true;
+        try
+        {
+            while (_pendingStart.Count > 0)
             {
-                if (!c.Started && c.EnabledCalled && c.IsActiveAndEnabled)
+                // Two lists swapped in turn: components enabled by a Start queue up for the next round.
+                (_startBatch, _pendingStart) = (_pendingStart, _startBatch);
+                for (int i = 0; i < _startBatch.Count; i++)
                 {
-                    c.Started = true;
-                    Call(c, static x => x.Start(), "Start");
+                    var c = _startBatch[i];
+                    c.StartQueued = false;
+                    if (!c.Started && c.EnabledCalled && c.IsActiveAndEnabled)
+                    {
+                        c.Started = true;
+                        Call(c, static x => x.Start(), "Start");
+                    }
                 }
+                _startBatch.Clear();
             }
+        }
+        finally
+        {
+            _startBatch.Clear();
+            _runningStarts = false;
         }
     }
 
@@ -166,7 +189,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         EngineRuntime.Current.Routines.StopAll(c, spareCurrent: false);
         c.GameObject.RemoveComponent(c);
-        _pendingStart.Remove(c);
+        Unqueue(c);
     }
 
     /// <summary>Destroys an object and everything below it: all OnDisable first, then all OnDestroy.</summary>
@@ -194,7 +217,7 @@ internal sealed class Lifecycle
                     Call(c, static x => x.OnDestroy(), "OnDestroy");
                 }
                 c.IsDestroyed = true;
-                _pendingStart.Remove(c);
+                Unqueue(c);
             }
         }
         foreach (var obj in all)
@@ -208,6 +231,15 @@ internal sealed class Lifecycle
         else
         {
             go.Transform.DetachFromParentForDestroy();
+        }
+    }
+
+    private void Unqueue(Component c)
+    {
+        if (c.StartQueued)
+        {
+            c.StartQueued = false;
+            _pendingStart.Remove(c);
         }
     }
 

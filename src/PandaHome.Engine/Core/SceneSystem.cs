@@ -59,7 +59,18 @@ public sealed class SceneSystem
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name) || _stagedBuilders.ContainsKey(name);
 
-    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+    public Scene? GetSceneByName(string name)
+    {
+        // A loop, not a query: asked on taps and frames, it must not allocate.
+        for (int i = 0; i < _loaded.Count; i++)
+        {
+            if (_loaded[i].Name == name)
+            {
+                return _loaded[i];
+            }
+        }
+        return null;
+    }
 
     public bool IsLoaded(string name) => GetSceneByName(name) is not null;
 

@@ -37,10 +37,16 @@ public abstract class Collider2D : Component
         get => _isTrigger;
         set
         {
-            _isTrigger = value;
-            if (Fixture is not null)
+            if (_isTrigger == value)
             {
-                Fixture.IsSensor = value;
+                return;
+            }
+            _isTrigger = value;
+            if (Fixture is not null && IsActiveAndEnabled)
+            {
+                // Trigger and solid touches are kept apart: the shape leaves its body and comes back, so
+                // what it touched ends as the old kind and begins again as the new.
+                Rebuild();
             }
         }
     }
@@ -173,6 +179,7 @@ public abstract class Collider2D : Component
         if (Fixture is not null)
         {
             // Removing the fixture ends its contacts, so the other side hears of the exit.
+            _world?.EndTriggers(Fixture, null);
             Fixture.Body?.Remove(Fixture);
             _spare = Fixture;
             Fixture = null;

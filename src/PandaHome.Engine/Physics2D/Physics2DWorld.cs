@@ -18,6 +18,8 @@ public sealed class Physics2DWorld
     private readonly List<ContactEvent> _events = new();
     private readonly List<ContactEvent> _dispatching = new();
     private readonly uint[] _ignoredLayers = new uint[32];
+    private readonly TriggerContacts _triggers;
+    private readonly ContinuousCollision _continuous = new();
 
     internal Physics2DWorld()
     {
@@ -25,6 +27,8 @@ public sealed class Physics2DWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _triggers = new TriggerContacts(OnTriggerTouch);
+        _world.Add(_triggers);
     }
 
     /// <summary>Colliders on these two layers never touch (nor test each other for touching).</summary>
@@ -50,8 +54,20 @@ public sealed class Physics2DWorld
     public bool GetIgnoreLayerCollision(int layerA, int layerB) =>
         layerA is >= 0 and < 32 && layerB is >= 0 and < 32 && (_ignoredLayers[layerA] & (1u << layerB)) != 0;
 
-    private bool ShouldCollide(Fixture a, Fixture b) =>
-        a.Tag is not Collider2D ca || b.Tag is not Collider2D cb || !GetIgnoreLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer);
+    private bool ShouldCollide(Fixture a, Fixture b)
+    {
+        if (a.Tag is Collider2D ca && b.Tag is Collider2D cb && GetIgnoreLayerCollision(ca.GameObject.Layer, cb.GameObject.Layer))
+        {
+            return false;
+        }
+        if (a.IsSensor || b.IsSensor)
+        {
+            // Trigger pairs are kept and tested without a solver contact.
+            _triggers.Offer(a, b);
+            return false;
+        }
+        return true;
+    }
 
     /// <summary>Acceleration of every dynamic body with a gravity scale of 1, units per second squared.</summary>
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -110,6 +126,7 @@ public sealed class Physics2DWorld
     {
         if (body.World == _world)
         {
+            _triggers.EndAll(null, body);
             _world.Remove(body);
         }
     }
@@ -142,6 +159,7 @@ public sealed class Physics2DWorld
             _bodies[i].BeforeStep(dt, Gravity);
         }
         SyncColliders();
+        _continuous.BeforeStep(_colliders, dt);
         _world.Step(dt);
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -221,6 +239,23 @@ public sealed class Physics2DWorld
             {
                 Log.Exception(ex, $"{component.GetType().Name} contact handler");
             }
+        }
+    }
+
+    /// <summary>Trigger pairs kept; for tests.</summary>
+    internal int TriggerPairCount => _triggers.Count;
+
+    /// <summary>Whether the last step kept the solver's continuous collision on; for tests.</summary>
+    internal bool ContinuousCollisionNeeded => _continuous.Needed;
+
+    /// <summary>A fixture leaves its body, or a body is switched off or changes type: its trigger touches end now, as its contacts do.</summary>
+    internal void EndTriggers(Fixture? fixture, Body? body) => _triggers.EndAll(fixture, body);
+
+    private void OnTriggerTouch(Fixture a, Fixture b, bool begin)
+    {
+        if (a.Tag is Collider2D ca && b.Tag is Collider2D cb)
+        {
+            _events.Add(new ContactEvent(ca, cb, begin, Trigger: true));
         }
     }
 

@@ -45,8 +45,10 @@ public sealed class Rigidbody2D : Component
         set
         {
             _bodyType = value;
-            if (_body is not null)
+            if (_body is not null && _body.BodyType != ToAether(value))
             {
+                // A new type ends the body's contacts; its trigger touches end with them.
+                _world?.EndTriggers(null, _body);
                 _body.BodyType = ToAether(value);
             }
         }
@@ -173,6 +175,7 @@ public sealed class Rigidbody2D : Component
         {
             _velocity = Physics2DWorld.FromAether(_body.LinearVelocity);
             _angularVelocity = _body.AngularVelocity * MathUtil.RAD2DEG;
+            _world?.EndTriggers(null, _body);
             _body.Enabled = false;
         }
         _pendingForce = Vector2.Zero;

@@ -14,6 +14,7 @@ public sealed partial class UiSystem
         if (_presses.Remove(fingerId, out var stale))
         {
             EndPress(fingerId, stale, screenPoint);
+            _sparePresses.Push(stale);
         }
         if (Raycast(screenPoint) is not { } hit)
         {
@@ -29,7 +30,8 @@ public sealed partial class UiSystem
         {
             return;
         }
-        var press = new Press(button, drag, screenPoint);
+        var press = _sparePresses.TryPop(out var spare) ? spare : new Press();
+        press.Begin(button, drag, screenPoint);
         _presses[fingerId] = press;
         button?.SetHeld(fingerId, true);
         CallDrag(press, fingerId, screenPoint, static (h, id, p) => h.OnPointerDown(id, p), "OnPointerDown");
@@ -79,15 +81,15 @@ public sealed partial class UiSystem
             return;
         }
         EndPress(fingerId, press, screenPoint);
-        if (press.Cancelled || press.Button is not { } button || !EngineObject.IsAlive(button))
-        {
-            return;
-        }
         // A long, still press is a click too; the input system's tap flag alone would reject it.
-        bool stayed = isTap || Vector2.Distance(screenPoint, press.DownPoint) <= DRAG_CANCEL_DISTANCE * Scale;
-        if (stayed && ButtonAt(screenPoint) == button)
+        bool clicks = !press.Cancelled && press.Button is { } button && EngineObject.IsAlive(button)
+            && (isTap || Vector2.Distance(screenPoint, press.DownPoint) <= DRAG_CANCEL_DISTANCE * Scale);
+        var clicked = clicks ? press.Button : null;
+        // Done with before the click, which may press again.
+        _sparePresses.Push(press);
+        if (clicked is not null && ButtonAt(screenPoint) == clicked)
         {
-            button.Click();
+            clicked.Click();
         }
     }
 
@@ -141,14 +143,23 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>One finger's press: the button it may click and the drag handler it may turn into a drag for.</summary>
-    private sealed class Press(Button? button, IUiDragHandler? drag, Vector2 downPoint)
+    /// <summary>One finger's press: the button it may click and the drag handler it may turn into a drag for. Reused press to press.</summary>
+    private sealed class Press
     {
-        public Button? Button { get; set; } = button;
+        public Button? Button { get; set; }
 
-        public IUiDragHandler? Drag { get; set; } = drag;
+        public IUiDragHandler? Drag { get; set; }
 
-        public Vector2 DownPoint { get; } = downPoint;
+        public Vector2 DownPoint { get; private set; }
+
+        public void Begin(Button? button, IUiDragHandler? drag, Vector2 downPoint)
+        {
+            Button = button;
+            Drag = drag;
+            DownPoint = downPoint;
+            Cancelled = false;
+            Dragging = false;
+        }
 
         /// <summary>The button no longer clicks.</summary>
         public bool Cancelled { get; set; }

@@ -22,6 +22,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _ordered = new();
     private readonly List<UiElement> _elements = new();
     private readonly Dictionary<int, Press> _presses = new();
+    private readonly Stack<Press> _sparePresses = new();
     private readonly HashSet<int> _failedDrawables = new();
     private long _registrations;
 

@@ -102,6 +102,33 @@ public class AudioMixingTests : EngineTest
         Assert.False(source.IsPlaying);
     }
 
+    // A tap's sound takes back the voice of an earlier, finished one: it plays afresh at its own volume from
+    // the start, and costs nothing once the pool is warm.
+    [Fact]
+    public void AFinishedOneShotsVoiceServesTheNextAfreshWithoutAllocating()
+    {
+        var source = Source(null);
+        var loud = Constant(0.5f, 40, "loud");
+        var soft = Constant(0.2f, 60, "soft");
+        var buffer = new float[200];
+        source.PlayOneShot(loud);
+        Runtime.Audio.MixInto(buffer, RATE);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            source.PlayOneShot(i % 2 == 0 ? soft : loud, 0.5f);
+            Array.Clear(buffer);
+            Runtime.Audio.MixInto(buffer, RATE);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        source.PlayOneShot(soft, 0.5f);
+        var left = Mix(80);
+        Assert.All(left[..60], s => Assert.Equal(0.1f, s, 5));
+        Assert.All(left[60..], s => Assert.Equal(0f, s));
+    }
+
     [Fact]
     public void OneShotsOverlapOnTheSameSourceAndEachEndsOnItsOwn()
     {

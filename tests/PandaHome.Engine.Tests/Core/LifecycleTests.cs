@@ -89,6 +89,45 @@ public class LifecycleTests : EngineTest
         Assert.Equal(before.Select(n => n + 20), parts.Select(p => p.Enables));
     }
 
+    // Switched off and on before its first frame, a component waits in the start list once and starts once.
+    [Fact]
+    public void SwitchingOnAgainBeforeStartQueuesTheStartOnce()
+    {
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        go.AddComponent(new Probe { Journal = journal });
+        var lifecycle = EngineRuntime.Current.Lifecycle;
+        int waiting = lifecycle.PendingStartCount;
+        for (int i = 0; i < 5; i++)
+        {
+            go.SetActive(false);
+            go.SetActive(true);
+        }
+        Assert.Equal(waiting, lifecycle.PendingStartCount);
+
+        Step();
+        Assert.Equal(0, lifecycle.PendingStartCount);
+        Assert.Single(journal, j => j == "p.Start");
+        go.SetActive(false);
+        go.SetActive(true);
+        Assert.Equal(0, lifecycle.PendingStartCount);
+    }
+
+    // Switched off before its first frame and on again later, it still starts then.
+    [Fact]
+    public void AComponentOffAtItsFirstFrameStartsWhenSwitchedOnLater()
+    {
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        go.AddComponent(new Probe { Journal = journal });
+        go.SetActive(false);
+        Step();
+        Assert.DoesNotContain("p.Start", journal);
+        go.SetActive(true);
+        Step();
+        Assert.Single(journal, j => j == "p.Start");
+    }
+
     private sealed class Switches : Component
     {
         public int Enables { get; private set; }

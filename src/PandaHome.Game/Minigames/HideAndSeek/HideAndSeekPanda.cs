@@ -74,20 +74,24 @@ public sealed class HideAndSeekPanda : Component
         Transform.LocalScale = new Vector3(MathF.Max(0.001f, _scale));
     }
 
+    // The waits are immutable: one of each serves every round of the idle loop.
+    private static readonly WaitForSeconds s_breath = new(BREATH_SECONDS);
+    private static readonly WaitForSeconds s_hello = new(HELLO_SECONDS);
+
     private IEnumerator IdleRoutine()
     {
         yield return null;
         while (true)
         {
             _animator?.CrossFade(BREATH, FADE_SECONDS);
-            yield return new WaitForSeconds(BREATH_SECONDS);
+            yield return s_breath;
             if (!string.IsNullOrEmpty(_winkAudioSource) && Visible)
             {
                 MinigameAudio.Shared.Play(_winkAudioSource, 0.7f);
             }
             _animator?.CrossFade(HELLO, FADE_SECONDS);
             Hellos++;
-            yield return new WaitForSeconds(HELLO_SECONDS);
+            yield return s_hello;
         }
     }
 }

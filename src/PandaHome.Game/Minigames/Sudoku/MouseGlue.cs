@@ -3,8 +3,8 @@ using PandaHome.Engine;
 
 namespace PandaHome.Game.Minigames.Sudoku;
 
-/// <summary>Where a dragged tile was let go.</summary>
-public sealed class OnMouseReleasedEventArgs
+/// <summary>Where a dragged tile was let go (a value: a release allocates nothing).</summary>
+public readonly struct OnMouseReleasedEventArgs
 {
     public readonly Vector3 startPosition;
     public readonly Vector3 endPosition;

@@ -1,7 +1,7 @@
 namespace PandaHome.Game.Minigames.Sudoku;
 
 /// <summary>A cell of the on-screen board took a new value.</summary>
-public sealed class SudokuSquareValueChangedEventArgs
+public readonly struct SudokuSquareValueChangedEventArgs
 {
     public readonly SudokuSquare sender;
     public readonly int value;
@@ -14,7 +14,7 @@ public sealed class SudokuSquareValueChangedEventArgs
 }
 
 /// <summary>The on-screen board changed at a cell.</summary>
-public sealed class BoardRepresentationChangedEventArgs
+public readonly struct BoardRepresentationChangedEventArgs
 {
     public readonly IntPair coordOfSquare;
     public readonly int value;
