@@ -32,7 +32,7 @@ public sealed class PandaTouchInputTests
     public void TapsOnThePandaAreIgnoredWhileItWalksOrAWalkToAnElementIsPending()
     {
         using var host = PetHost.Home();
-        host.TapGround(-4f, 0.8f);
+        host.TapGround(-2.5f, 0.8f);
         host.RunUntil(() => host.Navigator().IsMoving, 30);
         TapPanda(host);
         Assert.Null(GameObject.Find("PandaTapBurst"));
