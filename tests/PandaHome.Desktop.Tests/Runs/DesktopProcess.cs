@@ -38,6 +38,20 @@ internal static class DesktopProcess
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts a private Xvfb display at 1280x720 for a run that needs a window; kill it when done.</summary>
+    public static Process StartDisplay(string xvfb, out string display)
+    {
+        var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+        var server = Process.Start(info)!;
+        string number = server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display");
+        display = ":" + number.Trim();
+        return server;
+    }
+
     /// <summary>The full path of a program on the PATH, or null.</summary>
     public static string? FindOnPath(string name)
     {

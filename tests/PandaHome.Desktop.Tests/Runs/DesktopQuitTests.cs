@@ -73,18 +73,12 @@ public sealed class DesktopQuitTests : IDisposable
         string? xvfb = DesktopProcess.FindOnPath("Xvfb");
         Skip.If(xvfb is null, "Xvfb is not installed (.ci/run installs it): the desktop build needs a display to start");
 
-        var display = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-        {
-            display.ArgumentList.Add(arg);
-        }
-        using var server = Process.Start(display)!;
+        using var server = DesktopProcess.StartDisplay(xvfb!, out string display);
         try
         {
-            string number = server.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display");
             string data = Path.Combine(_folder, "data");
             var info = DesktopProcess.StartInfo("--data-dir", data, "--seed", "7");
-            info.Environment["DISPLAY"] = ":" + number.Trim();
+            info.Environment["DISPLAY"] = display;
             using var game = Process.Start(info)!;
             var lines = new List<string>();
             var menuShown = new System.Threading.ManualResetEventSlim();
