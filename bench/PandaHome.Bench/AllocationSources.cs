@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.Tracing;
+using PandaHome.Engine;
 using PandaHome.Game.Core;
 
 namespace PandaHome.Bench;

@@ -5,50 +5,12 @@ using PandaHome.Engine;
 namespace PandaHome.Game.Tests.UI;
 
 /// <summary>A renderer that draws nothing and measures text exactly as the desktop draws it: shaped, with the language's fonts.</summary>
-internal sealed class ShapingMeasurer : IRenderer
+internal sealed class ShapingMeasurer : NullRenderer
 {
     private readonly TextShaper _shaper;
 
     public ShapingMeasurer(TextShaper shaper) => _shaper = shaper;
 
-    public int ScreenWidth => 1920;
-
-    public int ScreenHeight => 1080;
-
-    public Vector2 MeasureText(string text, float size) =>
+    public override Vector2 MeasureText(string text, float size) =>
         string.IsNullOrEmpty(text) || size <= 0f ? Vector2.Zero : TextMetrics.Measure(_shaper.Shape(text), size);
-
-    public void Clear(Color color) { }
-
-    public void Begin3D(CameraView camera) { }
-
-    public void DrawMesh(PrimitiveMesh mesh, in Matrix4x4 world, Color color) { }
-
-    public void DrawLine3D(Vector3 from, Vector3 to, Color color) { }
-
-    public void End3D() { }
-
-    public void DrawRect(RectF rect, Color color, float cornerRadius = 0f) { }
-
-    public void DrawRectOutline(RectF rect, Color color, float thickness, float cornerRadius = 0f) { }
-
-    public void DrawRectGradient(RectF rect, Color top, Color bottom) { }
-
-    public void DrawCircle(Vector2 center, float radius, Color color) { }
-
-    public void DrawRing(Vector2 center, float innerRadius, float outerRadius, float startAngle, float endAngle, Color color) { }
-
-    public void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) { }
-
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) { }
-
-    public void DrawTexture(TextureData texture, RectF destination, Color tint, float rotation = 0f) { }
-
-    public void DrawText(string text, Vector2 position, float size, Color color) { }
-
-    public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) { }
-
-    public void PushClip(RectF rect) { }
-
-    public void PopClip() { }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
-using PandaHome.Engine;
 
-namespace PandaHome.Bench;
+namespace PandaHome.Engine;
 
-/// <summary>Takes every drawing call and does nothing, so the engine's own drawing walk can be measured without a window.</summary>
-internal sealed class NullRenderer : IRenderer
+/// <summary>
+/// Takes every drawing call and draws nothing, at the 1920x1080 reference size, for runs without a window
+/// (the bench's drawing walk, measuring fixtures). Text measures half its size a character; a subclass that
+/// needs real widths overrides <see cref="MeasureText"/>.
+/// </summary>
+public class NullRenderer : IRenderer
 {
     public int ScreenWidth => 1920;
 
@@ -40,7 +43,7 @@ internal sealed class NullRenderer : IRenderer
 
     public void DrawTextOutline(string text, Vector2 position, float size, float width, Color color) { }
 
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public virtual Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
     public void PushClip(RectF rect) { }
 
