@@ -134,16 +134,7 @@ public static class CurrencyShopBuilder
         var amount = UiKit.Label("Amount", amountRow.Transform, "", 68f, UiKit.INK, UiKit.CENTER, Vector2.Zero, new Vector2(TILE_SIZE.X - 30f, 82f));
         amount.RectTransform.Stretch(74f, 0f, 8f, 0f);
         // The amount stays centred in the room right of the coin, as the tile is laid out.
-        var amountPair = amountRow.AddComponent(new IconLabelBehaviour
-        {
-            iconAlignment = Alignment.Left,
-            fontSize = amount.FontSize,
-            iconSprite = HudPictures.COIN,
-            autoTextAlignment = false,
-            textAlignment = TextAnchor.MiddleCenter,
-            iconImageComponent = amountCoin,
-            labelComponent = amount,
-        });
+        var amountPair = amountRow.AddComponent(IconLabelBehaviour.Placed(amountCoin, amount, TextAnchor.MiddleCenter, HudPictures.COIN));
 
         var buy = UiKit.CandyButton(BUY_BUTTON + index, root.Transform, "", UiKit.BOTTOM, new Vector2(0f, -24f), new Vector2(270f, 104f), UiKit.GREEN);
         // The price and its icon share a row of their own, so ordering them leaves the button's face below.
@@ -151,15 +142,7 @@ public static class CurrencyShopBuilder
         var priceIcon = PanelKit.Picture("PriceIcon", priceRow.Transform, HudPictures.DIAMOND, new Vector2(0f, 0.5f), new Vector2(34f, -2f), 70f);
         var price = UiKit.Label("Price", priceRow.Transform, "", 58f, Color.White, UiKit.CENTER, Vector2.Zero, new Vector2(270f, 104f), outline: true);
         price.RectTransform.Stretch(100f, 0f, 24f, 8f);
-        var pricePair = priceRow.AddComponent(new IconLabelBehaviour
-        {
-            iconAlignment = Alignment.Left,
-            fontSize = price.FontSize,
-            autoTextAlignment = false,
-            textAlignment = TextAnchor.MiddleCenter,
-            iconImageComponent = priceIcon,
-            labelComponent = price,
-        });
+        var pricePair = priceRow.AddComponent(IconLabelBehaviour.Placed(priceIcon, price, TextAnchor.MiddleCenter));
 
         var bannerGo = UiKit.Box("Banner", root.Transform, UiKit.TOP_LEFT, BANNER_OVERHANG, Vector2.Zero);
         var ribbon = bannerGo.AddComponent(new Image { Shape = new CornerRibbon { Color = BANNER }, RaycastTarget = false });

@@ -143,16 +143,7 @@ public static class HudBuilder
         plus.OutlineWidth = 4f;
         UiKit.Label(name + "PlusLabel", plus.Transform, "+", 44f, Color.White, UiKit.CENTER, new Vector2(0f, -3f), new Vector2(48f, 48f));
         // The number keeps to the right, against the plus, whatever its width: the pill's icon overhangs its left end.
-        var pair = pill.GameObject.AddComponent(new IconLabelBehaviour
-        {
-            iconAlignment = Alignment.Left,
-            fontSize = value.FontSize,
-            iconSprite = picture,
-            autoTextAlignment = false,
-            textAlignment = TextAnchor.MiddleRight,
-            iconImageComponent = icon,
-            labelComponent = value,
-        });
+        var pair = pill.GameObject.AddComponent(IconLabelBehaviour.Placed(icon, value, TextAnchor.MiddleRight, picture));
         return pill.GameObject.AddComponent(new CountingLabel { _iconLabel = pair });
     }
 
@@ -339,15 +330,7 @@ public static class HudBuilder
         var icon = iconGo.AddComponent(new UiPicture());
         var time = UiKit.Label("Time", go.Transform, "", 40f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(130f, 60f), TextAnchor.MiddleRight);
         // The time keeps to the entry's right end whatever its width.
-        var pair = go.AddComponent(new IconLabelBehaviour
-        {
-            iconAlignment = Alignment.Left,
-            fontSize = time.FontSize,
-            autoTextAlignment = false,
-            textAlignment = TextAnchor.MiddleRight,
-            iconImageComponent = icon,
-            labelComponent = time,
-        });
+        var pair = go.AddComponent(IconLabelBehaviour.Placed(icon, time, TextAnchor.MiddleRight));
         go.AddComponent(new BoosterUIItem { _rect = rect, _iconLabel = pair });
         return go;
     }

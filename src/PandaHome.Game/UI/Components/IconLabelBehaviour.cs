@@ -31,6 +31,21 @@ public sealed class IconLabelBehaviour : Component
 
     public Alignment IconAlignment => iconAlignment;
 
+    /// <summary>
+    /// A pair whose builder placed it: the icon on the left, the label keeping the given alignment and its
+    /// own font size, so the layout's positions and sizes stay where they were set.
+    /// </summary>
+    internal static IconLabelBehaviour Placed(UiPicture icon, Text label, TextAnchor alignment, string? sprite = null) => new()
+    {
+        iconAlignment = Alignment.Left,
+        fontSize = label.FontSize,
+        iconSprite = sprite,
+        autoTextAlignment = false,
+        textAlignment = alignment,
+        iconImageComponent = icon,
+        labelComponent = label,
+    };
+
     public string Label => labelComponent?.Content ?? "";
 
     public string? Icon => iconImageComponent?.Picture;
