@@ -8,6 +8,9 @@ internal static class InputBridge
 {
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] s_keys = BuildKeyMap();
 
+    /// <summary>Builds the key table before the first frame, so the frame that first reads the devices (after a script, too) allocates nothing.</summary>
+    public static int Prepare() => s_keys.Length;
+
     /// <summary>Feeds the real devices; a script, when one runs, feeds the engine instead.</summary>
     public static void Feed(InputSystem input)
     {
@@ -25,15 +28,17 @@ internal static class InputBridge
             }
         }
 
+        Span<char> units = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x20 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF)
             {
                 continue;
             }
-            foreach (char unit in char.ConvertFromUtf32(c))
+            int count = new System.Text.Rune(c).EncodeToUtf16(units);
+            for (int i = 0; i < count; i++)
             {
-                input.FeedText(unit);
+                input.FeedText(units[i]);
             }
         }
 

@@ -20,7 +20,9 @@ public sealed partial class UiSystem
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
-    private readonly List<UiElement> _elements = new();
+    // Made with room for the biggest scene's UI (a minigame over the home HUD has a few hundred elements), so the
+    // frame a panel first appears does not grow it.
+    private readonly List<UiElement> _elements = new(1024);
     private readonly Dictionary<int, Press> _presses = new();
     private readonly Stack<Press> _sparePresses = new();
     private readonly HashSet<int> _failedDrawables = new();

@@ -64,7 +64,7 @@ public sealed class FlightCoin : Component
         {
             _collider.Enabled = false;
         }
-        StartRoutine(DelayedCleanUp());
+        RunRoutine(DelayedCleanUp());
     }
 
     public void CleanUp()
