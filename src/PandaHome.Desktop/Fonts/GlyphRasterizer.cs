@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace PandaHome.Desktop.Fonts;
 
-/// <summary>A glyph's coverage bitmap: one byte a pixel, and where its top-left sits from the glyph's origin.</summary>
+/// <summary>
+/// A glyph's coverage bitmap: one byte a pixel, row after row <see cref="Width"/> wide (the array may be
+/// longer), and where its top-left sits from the glyph's origin.
+/// </summary>
 public readonly record struct GlyphBitmap(int Left, int Top, int Width, int Height, byte[] Alpha)
 {
     public bool IsEmpty => Width == 0 || Height == 0;
@@ -11,7 +14,9 @@ public readonly record struct GlyphBitmap(int Left, int Top, int Width, int Heig
 /// <summary>
 /// Draws single glyphs by glyph id with Skia, filled or as an outline: the outline is the glyph's own
 /// contour stroked with round joins, so a thin "+" or "i" keeps its shape inside a thick border.
-/// Needs no window.
+/// Needs no window. A glyph is drawn into one kept bitmap and copied into one kept buffer, so drawing the
+/// glyphs of a text that first appears makes next to no garbage: a returned bitmap's pixels are valid
+/// until the next call.
 /// </summary>
 public sealed class GlyphRasterizer : IDisposable
 {
@@ -19,6 +24,9 @@ public sealed class GlyphRasterizer : IDisposable
     private const int PADDING = 1;
 
     private readonly Dictionary<(ShapingFace, int), SKFont> _fonts = new();
+    private SKBitmap? _scratch;
+    private SKCanvas? _canvas;
+    private byte[] _alpha = new byte[64 * 64];
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
     private readonly SKPaint _stroke = new()
     {
@@ -55,21 +63,38 @@ public sealed class GlyphRasterizer : IDisposable
         {
             return new GlyphBitmap(0, 0, 0, 0, []);
         }
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
+        var canvas = CanvasFor(width, height);
+        canvas.Clear(SKColors.Transparent);
+        canvas.ResetMatrix();
+        canvas.Translate(-left, -top);
+        canvas.DrawPath(path, paint);
+        canvas.Flush();
+        if (_alpha.Length < width * height)
         {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Translate(-left, -top);
-            canvas.DrawPath(path, paint);
+            _alpha = new byte[Math.Max(width * height, _alpha.Length * 2)];
         }
-        var alpha = new byte[width * height];
-        var pixels = bitmap.GetPixelSpan();
-        int rowBytes = bitmap.RowBytes;
+        var pixels = _scratch!.GetPixelSpan();
+        int rowBytes = _scratch.RowBytes;
         for (int y = 0; y < height; y++)
         {
-            pixels.Slice(y * rowBytes, width).CopyTo(alpha.AsSpan(y * width, width));
+            pixels.Slice(y * rowBytes, width).CopyTo(_alpha.AsSpan(y * width, width));
         }
-        return new GlyphBitmap(left, top, width, height, alpha);
+        return new GlyphBitmap(left, top, width, height, _alpha);
+    }
+
+    /// <summary>The kept canvas, on a bitmap at least this big (made anew, twice the size, only when a bigger glyph comes).</summary>
+    private SKCanvas CanvasFor(int width, int height)
+    {
+        if (_scratch is null || _scratch.Width < width || _scratch.Height < height)
+        {
+            int w = Math.Max(width, (_scratch?.Width ?? 32) * 2);
+            int h = Math.Max(height, (_scratch?.Height ?? 32) * 2);
+            _canvas?.Dispose();
+            _scratch?.Dispose();
+            _scratch = new SKBitmap(new SKImageInfo(w, h, SKColorType.Alpha8, SKAlphaType.Premul));
+            _canvas = new SKCanvas(_scratch);
+        }
+        return _canvas!;
     }
 
     /// <summary>The face at a size; kept, as a text size is asked for glyph after glyph.</summary>
@@ -91,6 +116,8 @@ public sealed class GlyphRasterizer : IDisposable
             font.Dispose();
         }
         _fonts.Clear();
+        _canvas?.Dispose();
+        _scratch?.Dispose();
         _fill.Dispose();
         _stroke.Dispose();
     }
