@@ -14,7 +14,8 @@ namespace PandaHome.Bench;
 internal static class AllocationTrace
 {
     // GC, loader and JIT (for method names), types with their names, and every object allocated.
-    private const string CONFIG = "Microsoft-Windows-DotNETRuntime:0x8002280019:5";
+    // The game's own frame events say which part each frame counted for and whether it was past its first second.
+    private const string CONFIG = "Microsoft-Windows-DotNETRuntime:0x8002280019:5,PandaHome-Frames:0xFFFFFFFF:4";
 
     public static int Run(string game, string save, string script, int frames, double skipSeconds, params string[] extra)
     {
@@ -51,50 +52,96 @@ internal static class AllocationTrace
         return Report(trace, skipSeconds);
     }
 
+    /// <summary>
+    /// Lists the objects allocated on frames that counted toward a part's figure (after its first second),
+    /// by part and call stack, and each such frame that allocated. Traces without frame events (or with
+    /// <paramref name="skipSeconds"/> given) list everything after that many seconds instead.
+    /// </summary>
     public static int Report(string trace, double skipSeconds)
     {
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
         var source = log.Events.GetSource();
-        var stacks = new Dictionary<string, (long Bytes, int Count, double First, double Last)>();
-        double last = 0;
-        var types = new Dictionary<ulong, string>();
-        source.Clr.TypeBulkType += (GCBulkTypeTraceData e) =>
-        {
-            for (int i = 0; i < e.Count; i++)
-            {
-                var v = e.Values(i);
-                types[v.TypeID] = v.TypeName;
-            }
-        };
+        var pending = new List<(string Stack, long Bytes)>();
+        var byPart = new Dictionary<string, Dictionary<string, (long Bytes, int Count)>>();
+        var frames = new List<string>();
+        int frameNumber = 0;
+        bool framed = false;
         source.Clr.GCSampledObjectAllocation += (GCSampledObjectAllocationTraceData e) =>
         {
-            last = e.TimeStampRelativeMSec;
-            if (e.TimeStampRelativeMSec < skipSeconds * 1000 || !OnGameThread(e.CallStack()))
+            if (e.TimeStampRelativeMSec < skipSeconds * 1000 || !OnGameThread(e.CallStack()) || IsFrameEvent(e.CallStack()))
             {
                 return;
             }
-            var frames = new List<string>();
-            for (var cs = e.CallStack(); cs is not null && frames.Count < 14; cs = cs.Caller)
+            var names = new List<string>();
+            for (var cs = e.CallStack(); cs is not null && names.Count < 14; cs = cs.Caller)
             {
                 string m = cs.CodeAddress.FullMethodName;
-                if (m.Length == 0 || m.StartsWith("System.", StringComparison.Ordinal) && frames.Count == 0)
+                if (m.Length > 0)
                 {
-                    if (m.Length == 0) continue;
+                    names.Add(m.Length > 140 ? m[..140] : m);
                 }
-                frames.Add(m.Length > 140 ? m[..140] : m);
             }
-            string key = $"{types.GetValueOrDefault(e.TypeID, "?")}\n      " + string.Join("\n      ", frames);
-            var old = stacks.GetValueOrDefault(key);
-            double t = e.TimeStampRelativeMSec / 1000;
-            stacks[key] = (old.Bytes + e.TotalSizeForTypeSample, old.Count + e.ObjectCountForTypeSample, old.Count == 0 ? t : old.First, t);
+            pending.Add((string.Join("\n      ", names), e.TotalSizeForTypeSample));
+        };
+        source.Dynamic.All += e =>
+        {
+            if (e.ProviderName != "PandaHome-Frames")
+            {
+                return;
+            }
+            framed = true;
+            frameNumber++;
+            string part = (string)e.PayloadByName("part");
+            long bytes = Convert.ToInt64(e.PayloadByName("bytes"), CultureInfo.InvariantCulture);
+            if (bytes > 0 && pending.Count > 0)
+            {
+                frames.Add($"  frame {frameNumber} ({part}): {bytes} B counted, {pending.Sum(p => p.Bytes)} B traced");
+                Add(byPart, part, pending);
+            }
+            pending.Clear();
         };
         source.Process();
-        Console.WriteLine($"game thread allocations from {skipSeconds} s to {last / 1000:0.0} s, by type and stack:");
-        foreach (var (key, v) in stacks.OrderByDescending(p => p.Value.Bytes).Take(80))
+        if (!framed)
         {
-            Console.WriteLine($"  {v.Bytes} B in {v.Count}, {v.First:0.0}-{v.Last:0.0} s: {key}");
+            Add(byPart, "all frames", pending);
         }
+        foreach (var (part, stacks) in byPart)
+        {
+            Console.WriteLine($"{part}: {stacks.Values.Sum(v => v.Bytes)} B on the game thread in counted frames, by call stack:");
+            foreach (var (key, v) in stacks.OrderByDescending(p => p.Value.Bytes).Take(40))
+            {
+                Console.WriteLine($"  {v.Bytes} B in {v.Count}:\n      {key}");
+            }
+        }
+        Console.WriteLine("counted frames that allocated:");
+        frames.ForEach(Console.WriteLine);
         return 0;
+    }
+
+    private static void Add(Dictionary<string, Dictionary<string, (long Bytes, int Count)>> byPart, string part, List<(string Stack, long Bytes)> allocations)
+    {
+        if (!byPart.TryGetValue(part, out var stacks))
+        {
+            byPart[part] = stacks = new Dictionary<string, (long, int)>();
+        }
+        foreach (var (stack, bytes) in allocations)
+        {
+            var old = stacks.GetValueOrDefault(stack);
+            stacks[stack] = (old.Bytes + bytes, old.Count + 1);
+        }
+    }
+
+    /// <summary>The frame event itself allocates when a trace listens; it is not the game's.</summary>
+    private static bool IsFrameEvent(TraceCallStack? stack)
+    {
+        for (var cs = stack; cs is not null; cs = cs.Caller)
+        {
+            if (cs.CodeAddress.FullMethodName.Contains("PandaHome.Desktop.FrameEvents", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The game thread's frames run under the desktop loop; sound, saves and loaders run elsewhere.</summary>

@@ -9,7 +9,14 @@ public sealed class EngineEvent<T>
     private readonly List<(EngineObject? Owner, Action<T> Handler)> _handlers = new();
     private readonly string _name;
 
-    public EngineEvent(string name = "EngineEvent") => _name = name;
+    // Events raise one another a few deep (a press raises a click raises a panel's change).
+    private const int WARM_DEPTHS = 4;
+
+    public EngineEvent(string name = "EngineEvent")
+    {
+        _name = name;
+        Snapshots<(EngineObject? Owner, Action<T> Handler)>.Warm(WARM_DEPTHS);
+    }
 
     public int Count => _handlers.Count;
 
