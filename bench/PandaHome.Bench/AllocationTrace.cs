@@ -144,12 +144,14 @@ internal static class AllocationTrace
         return false;
     }
 
-    /// <summary>The game thread's frames run under the desktop loop; sound, saves and loaders run elsewhere.</summary>
+    /// <summary>The game thread's frames run under the desktop loop (or a windowless bench's); sound, saves and loaders run elsewhere.</summary>
     private static bool OnGameThread(TraceCallStack? stack)
     {
         for (var cs = stack; cs is not null; cs = cs.Caller)
         {
-            if (cs.CodeAddress.FullMethodName.Contains("DesktopApp.Loop", StringComparison.Ordinal))
+            string name = cs.CodeAddress.FullMethodName;
+            if (name.Contains("DesktopApp.Loop", StringComparison.Ordinal) || name.Contains("FlightBench.Run", StringComparison.Ordinal)
+                || name.Contains("ClimbingBench.Run", StringComparison.Ordinal))
             {
                 return true;
             }

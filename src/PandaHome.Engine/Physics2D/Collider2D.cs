@@ -212,8 +212,13 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
-            _size = Positive(value, _size);
-            MarkShapeChanged();
+            var size = Positive(value, _size);
+            // The same size again (a pooled obstacle set up anew) keeps the shape: no new fixture.
+            if (size != _size)
+            {
+                _size = size;
+                MarkShapeChanged();
+            }
         }
     }
 
@@ -235,8 +240,12 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            _radius = float.IsFinite(value) && value > 0f ? value : _radius;
-            MarkShapeChanged();
+            float radius = float.IsFinite(value) && value > 0f ? value : _radius;
+            if (radius != _radius)
+            {
+                _radius = radius;
+                MarkShapeChanged();
+            }
         }
     }
 
