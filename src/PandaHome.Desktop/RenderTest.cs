@@ -51,6 +51,9 @@ internal sealed class RenderTest : IDisposable
         // A mirrored sphere must still show its outside.
         r.DrawMesh(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(-0.5f, 0.5f, 0.5f) * Matrix4x4.CreateTranslation(-5.5f, 2.6f, 0f), new Color(240, 240, 240));
         r.DrawMesh(PrimitiveMesh.Cube, Matrix4x4.CreateScale(0.8f) * Matrix4x4.CreateTranslation(3f, 2.5f, -1f), new Color(255, 255, 255, 110));
+        // A see-through pane given before the solid ball behind it: the ball must still show through.
+        r.DrawMesh(PrimitiveMesh.Cube, Matrix4x4.CreateScale(0.9f, 0.9f, 0.1f) * Matrix4x4.CreateTranslation(-2.8f, 2.6f, -1f), new Color(255, 255, 255, 90));
+        r.DrawMesh(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(-2.8f, 2.6f, 0.5f), new Color(230, 40, 40));
         r.DrawLine3D(Vector3.Zero, new Vector3(2f, 0f, 0f), Color.Red);
         r.DrawLine3D(Vector3.Zero, new Vector3(0f, 2f, 0f), Color.Green);
         r.DrawLine3D(Vector3.Zero, new Vector3(0f, 0f, 2f), new Color(40, 90, 230));

@@ -11,6 +11,10 @@ namespace PandaHome.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // What is linear across a triangle is worked out per vertex: the colour times the draw's colour, and the
+    // unnormalized way to the eye (or the fixed view direction of an orthographic camera). The fragment stage,
+    // most of a frame on a software driver, only normalizes and lights. PLACE stands for how a vertex reaches
+    // the world: by the draw's model matrices, or already there (shapes the CPU placed in a shared buffer).
     private const string VERTEX = """
         #version 330
         in vec3 vertexPosition;
@@ -19,45 +23,48 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPosition;
+        uniform vec3 viewForward;
+        uniform int orthographic;
+        out vec3 fragToEye;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = colDiffuse * vertexColor;
+            PLACE
+            fragToEye = orthographic == 1 ? -viewForward : viewPosition - position;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    private const string PLACE_BY_MODEL = "vec3 position = vec3(matModel * vec4(vertexPosition, 1.0)); fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));";
+
+    private const string PLACED_IN_WORLD = "vec3 position = vertexPosition; fragNormal = vertexNormal;";
+
     private const string FRAGMENT = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        uniform vec3 viewPosition;
-        uniform vec3 viewForward;
-        uniform int orthographic;
         uniform float rimStrength;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toEye = orthographic == 1 ? -viewForward : normalize(viewPosition - fragPosition);
+            vec3 toEye = normalize(fragToEye);
             float wrapped = dot(n, lightDirection) * 0.5 + 0.5;
             float diffuse = wrapped * wrapped;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rimStrength;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(rim);
-            finalColor = vec4(min(lit, vec3(1.0)), base.a);
+            vec3 lit = fragColor.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            finalColor = vec4(min(lit, vec3(1.0)), fragColor.a);
         }
         """;
 
@@ -71,9 +78,10 @@ internal sealed class LitShader : IDisposable
     private readonly int _rimStrength;
     private Material _material;
 
-    public LitShader()
+    /// <param name="placedInWorld">Vertices come already placed in the world, drawn with an identity model matrix.</param>
+    public LitShader(bool placedInWorld = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(VERTEX, FRAGMENT);
+        var shader = Raylib.LoadShaderFromMemory(VERTEX.Replace("PLACE", placedInWorld ? PLACED_IN_WORLD : PLACE_BY_MODEL, StringComparison.Ordinal), FRAGMENT);
         _material = Raylib.LoadMaterialDefault();
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {

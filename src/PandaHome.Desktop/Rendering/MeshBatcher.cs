@@ -8,9 +8,11 @@ namespace PandaHome.Desktop.Rendering;
 /// Gathers the frame's lit meshes into one shared vertex buffer and draws them in as few calls as the
 /// 16-bit indices allow. A software GL driver spends tens of microseconds on every draw call whatever its
 /// size, so a scene of hundreds of small shapes costs far less drawn this way. Each shape is placed on the
-/// CPU (positions, normals by the inverse transpose, its colour per vertex) in the order it was given, so
-/// overlapping and see-through shapes come out as they did drawn one by one; faces a mirroring placement
+/// CPU (positions, normals by the inverse transpose, its colour per vertex); faces a mirroring placement
 /// turns inside out get their winding reversed, and two-sided planes get a back copy facing the other way.
+/// Solid shapes go nearest first, so the depth test skips the lighting of what they hide (on a software
+/// driver the lighting of each pixel is most of a frame); see-through shapes follow in the order given, so
+/// they blend over everything solid as before.
 /// </summary>
 internal sealed unsafe class MeshBatcher : IDisposable
 {
@@ -20,9 +22,20 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     private static readonly Matrix4x4 s_mirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
 
+    /// <summary>Nearest depth first; equal depths (and all see-through shapes) in the order they came.</summary>
+    private static readonly Comparison<Pending> s_nearestFirst = static (a, b) =>
+    {
+        int byDepth = a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+    };
+
     private Mesh _mesh;
     private int _vertices;
     private int _indices;
+    private Pending[] _pending = new Pending[512];
+    private int _pendingCount;
+    private Vector3 _viewPosition;
+    private Vector3 _viewForward = -Vector3.UnitZ;
 
     public MeshBatcher()
     {
@@ -40,37 +53,71 @@ internal sealed unsafe class MeshBatcher : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Nothing waits to be drawn.</summary>
-    public bool IsEmpty => _indices == 0;
+    public bool IsEmpty => _pendingCount == 0;
 
-    /// <summary>
-    /// Queues a shape placed by an engine world matrix (after the library's placement). Draws what is
-    /// queued first when the shape would not fit.
-    /// </summary>
+    /// <summary>Where the camera of the coming shapes stands and looks, in raylib space: the nearest solid shapes go first.</summary>
+    public void SetView(Vector3 position, Vector3 forward)
+    {
+        _viewPosition = position;
+        _viewForward = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+    }
+
+    /// <summary>Queues a shape placed by an engine world matrix (after the library's placement).</summary>
     public void Add(MeshGeometry shape, in Matrix4x4 engineWorld, RlColor color, bool twoSided, Material material)
     {
         int copies = twoSided ? 2 : 1;
-        int vertexCount = shape.Positions.Length * copies;
-        int indexCount = shape.Indices.Length * copies;
-        if (vertexCount > MAX_VERTICES || indexCount > MAX_INDICES)
+        if (shape.Positions.Length * copies > MAX_VERTICES || shape.Indices.Length * copies > MAX_INDICES)
         {
             return;
         }
-        if (_vertices + vertexCount > MAX_VERTICES || _indices + indexCount > MAX_INDICES)
+        if (_pendingCount == _pending.Length)
         {
-            Flush(material);
+            Array.Resize(ref _pending, _pending.Length * 2);
         }
         var world = s_mirrorZ * engineWorld * s_mirrorZ;
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
-        bool reversed = world.GetDeterminant() < 0f;
-        Place(shape, world, normalMatrix, color, reversed, flipNormals: false);
-        if (twoSided)
-        {
-            Place(shape, world, normalMatrix, color, !reversed, flipNormals: true);
-        }
+        ref var entry = ref _pending[_pendingCount];
+        entry.Shape = shape;
+        entry.World = world;
+        entry.Color = color;
+        entry.TwoSided = twoSided;
+        entry.Order = _pendingCount;
+        // See-through shapes sort after every solid one, keeping their order.
+        entry.Depth = color.A == 255 ? Vector3.Dot(world.Translation - _viewPosition, _viewForward) : float.PositiveInfinity;
+        _pendingCount++;
     }
 
     /// <summary>Draws everything queued with the material's shader (its colour set to white) and empties the queue.</summary>
     public void Flush(Material material)
+    {
+        if (_pendingCount == 0)
+        {
+            return;
+        }
+        // A span sort with a cached comparison allocates nothing (the array overload wraps its comparer).
+        _pending.AsSpan(0, _pendingCount).Sort(s_nearestFirst);
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            ref var entry = ref _pending[i];
+            var shape = entry.Shape;
+            int copies = entry.TwoSided ? 2 : 1;
+            if (_vertices + shape.Positions.Length * copies > MAX_VERTICES || _indices + shape.Indices.Length * copies > MAX_INDICES)
+            {
+                Draw(material);
+            }
+            var normalMatrix = Matrix4x4.Invert(entry.World, out var inverse) ? Matrix4x4.Transpose(inverse) : entry.World;
+            bool reversed = entry.World.GetDeterminant() < 0f;
+            Place(shape, entry.World, normalMatrix, entry.Color, reversed, flipNormals: false);
+            if (entry.TwoSided)
+            {
+                Place(shape, entry.World, normalMatrix, entry.Color, !reversed, flipNormals: true);
+            }
+            entry.Shape = null!;
+        }
+        _pendingCount = 0;
+        Draw(material);
+    }
+
+    private void Draw(Material material)
     {
         if (_indices == 0)
         {
@@ -137,5 +184,15 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         _vertices += positions.Length;
         _indices += indices.Length;
+    }
+
+    private struct Pending
+    {
+        public MeshGeometry Shape;
+        public Matrix4x4 World;
+        public RlColor Color;
+        public bool TwoSided;
+        public float Depth;
+        public int Order;
     }
 }

@@ -14,7 +14,7 @@ namespace PandaHome.Desktop.Rendering;
 public sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(placedInWorld: true);
     private readonly MeshBatcher _batcher = new();
     private readonly TextureCache _textures = new();
     private readonly FontManager _fonts;
@@ -83,6 +83,7 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetClipPlanes(Math.Max(1e-4, camera.Near), Math.Max(camera.Near + 1e-3, camera.Far));
         Raylib.BeginMode3D(rlCamera);
         _in3D = true;
+        _batcher.SetView(position, forward);
         _shader.SetPass(Handedness.ToRaylib(LightDirection), LightColor, SkyAmbient, GroundAmbient, position, forward, camera.Orthographic, RimStrength);
     }
 
@@ -127,6 +128,8 @@ public sealed partial class RaylibRenderer : IRenderer, IDisposable
         _batcher.Flush(_shader.Material);
         Raylib.EndMode3D();
         _in3D = false;
+        // The world's pixels are filled while the overlays and UI are queued.
+        GlFlush.Now();
     }
 
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)

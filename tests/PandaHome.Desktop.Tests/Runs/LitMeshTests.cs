@@ -5,7 +5,7 @@ namespace PandaHome.Desktop.Tests.Runs;
 
 /// <summary>
 /// Draws the renderer's fixed picture in a real window and reads its pixels: shapes are lit from above
-/// whichever way their placement turns them.
+/// whichever way their placement turns them, and see-through shapes show what is behind them.
 /// </summary>
 public sealed class LitMeshTests : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class LitMeshTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [SkippableFact]
-    public void AMirroredSphereIsLitFromAboveAsAPlainOneIs()
+    public void ShapesAreLitFromAboveAndSeenThroughPanes()
     {
         Skip.If(OperatingSystem.IsWindows(), "the picture is taken under Xvfb");
         string? xvfb = DesktopProcess.FindOnPath("Xvfb");
@@ -39,6 +39,9 @@ public sealed class LitMeshTests : IDisposable
             // The plain white sphere of the row, and the mirrored one at the top left (see RenderTest).
             Assert.True(Brightness(picture, 315, 240) > Brightness(picture, 315, 300) + 40, "the plain sphere is not lit from above");
             Assert.True(Brightness(picture, 140, 80) > Brightness(picture, 140, 112) + 40, "the mirrored sphere is lit from below: its faces are turned inside out");
+            // The red ball behind the pane at the top left, drawn after it: solid shapes go first, so it shows through.
+            var behindPane = picture.GetPixel(380 * picture.Width / 1280, 100 * picture.Height / 720);
+            Assert.True(behindPane.Red > behindPane.Green + 60, $"the ball behind the see-through pane is hidden: {behindPane}");
         }
         finally
         {
