@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace PandaHome.Desktop.Fonts;
@@ -18,7 +19,7 @@ public readonly record struct GlyphBitmap(int Left, int Top, int Width, int Heig
 /// glyphs of a text that first appears makes next to no garbage: a returned bitmap's pixels are valid
 /// until the next call.
 /// </summary>
-public sealed class GlyphRasterizer : IDisposable
+public sealed partial class GlyphRasterizer : IDisposable
 {
     // A pixel of room around the ink, so bilinear filtering never reaches a neighbour in the atlas.
     private const int PADDING = 1;
@@ -27,6 +28,10 @@ public sealed class GlyphRasterizer : IDisposable
     private SKBitmap? _scratch;
     private SKCanvas? _canvas;
     private byte[] _alpha = new byte[64 * 64];
+    // The glyph's outline is read into this one path (Skia's own call that SKFont.GetGlyphPath makes on a new path).
+    private readonly SKPath _path = new();
+    private static bool s_ownPathCall = true;
+    private SKPath? _fallbackPath;
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill, Color = SKColors.White };
     private readonly SKPaint _stroke = new()
     {
@@ -41,7 +46,7 @@ public sealed class GlyphRasterizer : IDisposable
     /// <param name="outline">Outline width in pixels beyond the glyph's edge; 0 for the plain glyph.</param>
     public GlyphBitmap Rasterize(ShapingFace face, ushort glyph, int pixelSize, float outline)
     {
-        using var path = FontFor(face, pixelSize).GetGlyphPath(glyph);
+        var path = GlyphPath(FontFor(face, pixelSize), glyph);
         if (path is null || path.IsEmpty)
         {
             return new GlyphBitmap(0, 0, 0, 0, []);
@@ -82,6 +87,33 @@ public sealed class GlyphRasterizer : IDisposable
         return new GlyphBitmap(left, top, width, height, _alpha);
     }
 
+    /// <summary>The glyph's outline in the kept path; null when the font has none.</summary>
+    private SKPath? GlyphPath(SKFont font, ushort glyph)
+    {
+        if (s_ownPathCall)
+        {
+            try
+            {
+                _path.Reset();
+                bool found = sk_font_get_path(font.Handle, glyph, _path.Handle);
+                GC.KeepAlive(font);
+                return found ? _path : null;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                // A Skia build without the call: a new path each glyph, as SkiaSharp itself does.
+                s_ownPathCall = false;
+            }
+        }
+        _fallbackPath?.Dispose();
+        _fallbackPath = font.GetGlyphPath(glyph);
+        return _fallbackPath;
+    }
+
+    [LibraryImport("libSkiaSharp")]
+    [return: MarshalAs(UnmanagedType.I1)]
+    private static partial bool sk_font_get_path(IntPtr font, ushort glyph, IntPtr path);
+
     /// <summary>The kept canvas, on a bitmap at least this big (made anew, twice the size, only when a bigger glyph comes).</summary>
     private SKCanvas CanvasFor(int width, int height)
     {
@@ -118,6 +150,8 @@ public sealed class GlyphRasterizer : IDisposable
         _fonts.Clear();
         _canvas?.Dispose();
         _scratch?.Dispose();
+        _path.Dispose();
+        _fallbackPath?.Dispose();
         _fill.Dispose();
         _stroke.Dispose();
     }

@@ -46,9 +46,9 @@ public sealed class GlyphRasterizerTests
     }
 
     // One kept bitmap serves every glyph: a small glyph after a big one shows none of the big one's ink, and
-    // once warm a glyph costs only Skia's path object, not a bitmap, a canvas and a pixel array.
+    // once warm a glyph allocates nothing: no path, bitmap, canvas or pixel array of its own.
     [Fact]
-    public void GlyphsDrawnOneAfterAnotherOnTheKeptBitmapMatchFreshOnesAndMakeLittleGarbage()
+    public void GlyphsDrawnOneAfterAnotherOnTheKeptBitmapMatchFreshOnesAndMakeNoGarbage()
     {
         using var fresh = new GlyphRasterizer();
         var plus = _faces.Latin.NominalGlyph('+');
@@ -62,13 +62,13 @@ public sealed class GlyphRasterizerTests
         Assert.Equal((expected.Left, expected.Top, expected.Width, expected.Height), (small.Left, small.Top, small.Width, small.Height));
         Assert.Equal(expectedPixels, small.Alpha.AsSpan(0, small.Width * small.Height).ToArray());
 
+        kept.Rasterize(_faces.Latin, big, 96, 1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 20; i++)
         {
             kept.Rasterize(_faces.Latin, i % 2 == 0 ? big : plus, i % 2 == 0 ? 96 : 14, 1f);
         }
-        long perGlyph = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
-        Assert.True(perGlyph < 200, $"{perGlyph} B a glyph");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static int Alpha(GlyphBitmap bitmap, int x, int y) => bitmap.Alpha[y * bitmap.Width + x];
