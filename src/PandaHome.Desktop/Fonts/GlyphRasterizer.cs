@@ -24,7 +24,7 @@ public sealed partial class GlyphRasterizer : IDisposable
     // A pixel of room around the ink, so bilinear filtering never reaches a neighbour in the atlas.
     private const int PADDING = 1;
 
-    private readonly Dictionary<(ShapingFace, int), SKFont> _fonts = new();
+    private readonly Dictionary<ShapingFace, SKFont> _fonts = new();
     private SKBitmap? _scratch;
     private SKCanvas? _canvas;
     private byte[] _alpha = new byte[64 * 64];
@@ -129,14 +129,18 @@ public sealed partial class GlyphRasterizer : IDisposable
         return _canvas!;
     }
 
-    /// <summary>The face at a size; kept, as a text size is asked for glyph after glyph.</summary>
+    /// <summary>The face's one kept Skia font, set to the size: a text popping through sizes makes no new font each size.</summary>
     private SKFont FontFor(ShapingFace face, int pixelSize)
     {
-        if (!_fonts.TryGetValue((face, pixelSize), out var font))
+        float emSize = pixelSize * face.UnitsPerEm / face.Height;
+        if (!_fonts.TryGetValue(face, out var font))
         {
-            float emSize = pixelSize * face.UnitsPerEm / face.Height;
             font = new SKFont(face.Typeface, emSize) { Edging = SKFontEdging.Antialias };
-            _fonts[(face, pixelSize)] = font;
+            _fonts[face] = font;
+        }
+        else if (font.Size != emSize)
+        {
+            font.Size = emSize;
         }
         return font;
     }
