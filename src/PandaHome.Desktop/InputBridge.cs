@@ -8,8 +8,19 @@ internal static class InputBridge
 {
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] s_keys = BuildKeyMap();
 
-    /// <summary>Builds the key table before the first frame, so the frame that first reads the devices (after a script, too) allocates nothing.</summary>
-    public static int Prepare() => s_keys.Length;
+    /// <summary>
+    /// Builds the key table and makes the device queries' first calls before the first frame, so the frame
+    /// that first reads the devices (after a script, too) allocates nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = s_keys.Length;
+        _ = Raylib.GetMousePosition();
+        _ = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _ = Raylib.IsKeyPressed(s_keys[0].Raylib);
+        _ = Raylib.IsKeyReleased(s_keys[0].Raylib);
+        _ = Raylib.GetMouseWheelMove();
+    }
 
     /// <summary>Feeds the real devices; a script, when one runs, feeds the engine instead.</summary>
     public static void Feed(InputSystem input)

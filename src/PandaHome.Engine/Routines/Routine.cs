@@ -53,14 +53,13 @@ public sealed class Routine : IYieldInstruction
 {
     // The enumerator being resumed and, under it, the ones that started it; most routines never nest.
     private IEnumerator? _top;
-    private Stack<IEnumerator>? _below;
+    // Made with the routine (a tile's flight home nests one), so the first nested start allocates nothing.
+    private readonly Stack<IEnumerator> _below = new(2);
     // Counts starts, so a routine started again from inside its own step stops resuming the old body.
     private int _run;
 
     /// <summary>An idle routine for <see cref="Component.StartRoutine(Routine, IEnumerator)"/>; not running until started.</summary>
     public Routine() => IsRunning = false;
-
-    internal Routine(Component? owner, IEnumerator body) => Begin(owner, body);
 
     public Component? Owner { get; private set; }
 
@@ -90,7 +89,7 @@ public sealed class Routine : IYieldInstruction
         _run++;
         Owner = owner;
         _top = body;
-        _below?.Clear();
+        _below.Clear();
         IsRunning = true;
         ResumeFrame = 0;
         ResumeGameTime = double.NegativeInfinity;
@@ -103,7 +102,7 @@ public sealed class Routine : IYieldInstruction
     internal void Release()
     {
         _top = null;
-        _below?.Clear();
+        _below.Clear();
         Owner = null;
         WaitOn = null;
     }
@@ -150,7 +149,7 @@ public sealed class Routine : IYieldInstruction
             }
             if (!moved)
             {
-                if (_below is not { Count: > 0 })
+                if (_below.Count == 0)
                 {
                     IsRunning = false;
                     _top = null;
@@ -165,7 +164,7 @@ public sealed class Routine : IYieldInstruction
                     ResumeFrame = time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    (_below ??= new Stack<IEnumerator>()).Push(top);
+                    _below.Push(top);
                     _top = nested;
                     continue;
                 case WaitForFrames frames:
