@@ -57,8 +57,9 @@ internal static class AllocationTrace
     /// by part and call stack, and each such frame that allocated. Traces without frame events (or with
     /// <paramref name="skipSeconds"/> given) list everything after that many seconds instead.
     /// </summary>
-    public static int Report(string trace, double skipSeconds)
+    public static int Report(string trace, double skipSeconds, string? marker = null)
     {
+        s_marker = marker;
         using var log = new TraceLog(TraceLog.CreateFromEventPipeDataFile(trace));
         var source = log.Events.GetSource();
         var pending = new List<(string Stack, long Bytes)>();
@@ -132,6 +133,9 @@ internal static class AllocationTrace
     }
 
     /// <summary>The frame event itself allocates when a trace listens; it is not the game's.</summary>
+    // A method every stack to be listed runs under (a test, say) instead of the game loop's.
+    private static string? s_marker;
+
     private static bool IsFrameEvent(TraceCallStack? stack)
     {
         for (var cs = stack; cs is not null; cs = cs.Caller)
@@ -150,6 +154,14 @@ internal static class AllocationTrace
         for (var cs = stack; cs is not null; cs = cs.Caller)
         {
             string name = cs.CodeAddress.FullMethodName;
+            if (s_marker is not null)
+            {
+                if (name.Contains(s_marker, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+                continue;
+            }
             if (name.Contains("DesktopApp.Loop", StringComparison.Ordinal) || name.Contains("FlightBench.Run", StringComparison.Ordinal)
                 || name.Contains("ClimbingBench.Run", StringComparison.Ordinal))
             {

@@ -19,9 +19,9 @@ if (mode == "text")
 {
     return TextBench.Run(args);
 }
-if (mode == "trace-report" && args.Length == 3)
+if (mode == "trace-report" && args.Length is 3 or 4)
 {
-    return AllocationTrace.Report(args[1], double.Parse(args[2], CultureInfo.InvariantCulture));
+    return AllocationTrace.Report(args[1], double.Parse(args[2], CultureInfo.InvariantCulture), args.Length == 4 ? args[3] : null);
 }
 var options = BenchOptions.Parse(args.Skip(1).ToArray());
 if (options is null)

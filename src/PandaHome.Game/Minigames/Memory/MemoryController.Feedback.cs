@@ -27,7 +27,8 @@ public sealed partial class MemoryController
         PlayAudio(SOUND_STREAK);
         if (_streakText is not null)
         {
-            _streakText.Content = GameTexts.Get(STREAK_TEXT_KEY);
+            // Looked up once a scene: the banner says the same on every streak.
+            _streakText.Content = _streakWord ??= GameTexts.Get(STREAK_TEXT_KEY);
         }
         _streakAnimator?.SetTrigger(StreakBanner.PLAY_STREAK);
     }
@@ -61,8 +62,8 @@ public sealed partial class MemoryController
     }
 
     // Every value a game can score (5, or 2 to the streak plus 5), made before the first match.
-    private static readonly Dictionary<int, string> s_pointsTexts = Enumerable.Range(0, PairCount + 1)
-        .Select(streak => streak == 0 ? PLAIN_MATCH_POINTS : (1 << streak) + PLAIN_MATCH_POINTS)
+    private static readonly Dictionary<int, string> s_pointsTexts = Enumerable.Range(-1, PairCount + 2)
+        .Select(streak => streak < 0 ? PLAIN_MATCH_POINTS : (1 << streak) + PLAIN_MATCH_POINTS)
         .ToDictionary(points => points, points => "+" + points.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"+5", "+7", ...: made once per value.</summary>

@@ -70,6 +70,7 @@ public sealed partial class MemoryController : ExternalMinigame
     private readonly WaitForSeconds _dealCardWait = new(0.2f);
     private readonly WaitForSeconds _pointsWait = new(POINTS_LABEL_SECONDS);
     private int _dealt;
+    private string? _streakWord;
 
     public MemoryController()
     {
