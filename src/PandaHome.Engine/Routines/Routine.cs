@@ -209,7 +209,12 @@ public sealed class RoutineScheduler
     private readonly FrameTime _time;
     private Routine? _current;
 
-    internal RoutineScheduler(FrameTime time) => _time = time;
+    internal RoutineScheduler(FrameTime time)
+    {
+        _time = time;
+        // The step routines' end marker is made now, not when the first one ends.
+        _ = StepRoutine.End;
+    }
 
     public int Count => _routines.Count;
 
