@@ -70,9 +70,12 @@ internal static class GameBench
     /// <summary>Triangles the home scene may draw a frame: what a software renderer fills within a frame's time.</summary>
     private const int HOME_TRIANGLE_BUDGET = 120_000;
 
+    /// <summary>The game the options name, or this repository's Release build, made first.</summary>
+    internal static string Game(BenchOptions options) => options.Game ?? BuildGame();
+
     public static int Run(string mode, BenchOptions options)
     {
-        string game = options.Game ?? BuildGame();
+        string game = Game(options);
         Console.WriteLine($"game: {game}");
         Console.WriteLine($"machine: {Environment.ProcessorCount} cores, load {Load()} at the start");
         bool all = mode == "all";

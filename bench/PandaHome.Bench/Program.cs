@@ -19,6 +19,10 @@ if (mode == "text")
 {
     return TextBench.Run(args);
 }
+if (mode == "trace-report" && args.Length is 3 or 4)
+{
+    return AllocationTrace.Report(args[1], double.Parse(args[2], CultureInfo.InvariantCulture), args.Length == 4 ? args[3] : null);
+}
 var options = BenchOptions.Parse(args.Skip(1).ToArray());
 if (options is null)
 {
@@ -41,6 +45,14 @@ return mode switch
         GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FruitBench.Play()), "--minigame", "12"),
     "alloc-hideseek" => AllocationSources.RunWithSave(GameState.MiniGame, HideSeekBench.PlayerNow(), HideSeekBench.PLAY, GameBench.Frames(HideSeekBench.PLAY), "--minigame", "17"),
     "alloc-menu-headless" => AllocationSources.Headless(40000),
+    "trace-menu" => AllocationTrace.Run(GameBench.Game(options), GameBench.MemoryPlayerNow(), GameBench.TO_HOME, GameBench.Frames(GameBench.TO_HOME), 0),
+    "trace-home" => AllocationTrace.Run(GameBench.Game(options), GameBench.MemoryPlayerNow(), GameBench.TO_HOME + "wait 1200\n", GameBench.Frames(GameBench.TO_HOME + "wait 1200\n"), 0),
+    "trace-sudoku" => AllocationTrace.Run(GameBench.Game(options), GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_SUDOKU,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_SUDOKU), 0, "--minigame", "8"),
+    "trace-memory" => AllocationTrace.Run(GameBench.Game(options), GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + GameBench.PLAY_MEMORY), 0, "--minigame", "9"),
+    "trace-flight" => AllocationTrace.Run(GameBench.Game(options), GameBench.MemoryPlayerNow(), GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY,
+        GameBench.Frames(GameBench.TO_UNLOCKED_MINIGAME + FlightBench.PLAY), 0, "--minigame", "13"),
     "alloc-menu" => AllocationSources.Run(GameState.MainMenu, "wait 1200\n", 1200),
     "startup" or "memory" or "frames" or "alloc" or "all" => GameBench.Run(mode, options),
     _ => Usage(),

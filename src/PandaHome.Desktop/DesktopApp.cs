@@ -89,6 +89,7 @@ internal sealed class DesktopApp
                 Settings.Store.Writer = saves;
                 shell.Restore();
             }
+            InputBridge.Prepare();
             Loop(runtime, renderer, audio, host, shell, runner, test);
             if (runner is { Failures: > 0 })
             {

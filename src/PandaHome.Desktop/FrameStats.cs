@@ -46,11 +46,14 @@ internal sealed class FrameStats
 
     public double WorstMs => _worstMs;
 
+    /// <summary>True once the part's first second is over: the next frame counts toward its allocation figure.</summary>
+    public bool IsSettled => _intervalMs / 1000.0 >= SETTLE_SECONDS;
+
     public long SettledBytesPerFrame => _settledFrames == 0 ? 0 : _settledBytes / _settledFrames;
 
     public void Add(in FrameSample s)
     {
-        bool settled = _intervalMs / 1000.0 >= SETTLE_SECONDS;
+        bool settled = IsSettled;
         _frames++;
         _intervalMs += s.IntervalMs;
         _stepMs += s.StepMs;

@@ -8,6 +8,20 @@ internal static class InputBridge
 {
     private static readonly (KeyboardKey Raylib, KeyCode Engine)[] s_keys = BuildKeyMap();
 
+    /// <summary>
+    /// Builds the key table and makes the device queries' first calls before the first frame, so the frame
+    /// that first reads the devices (after a script, too) allocates nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = s_keys.Length;
+        _ = Raylib.GetMousePosition();
+        _ = Raylib.IsMouseButtonDown(MouseButton.Left);
+        _ = Raylib.IsKeyPressed(s_keys[0].Raylib);
+        _ = Raylib.IsKeyReleased(s_keys[0].Raylib);
+        _ = Raylib.GetMouseWheelMove();
+    }
+
     /// <summary>Feeds the real devices; a script, when one runs, feeds the engine instead.</summary>
     public static void Feed(InputSystem input)
     {
@@ -25,15 +39,17 @@ internal static class InputBridge
             }
         }
 
+        Span<char> units = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x20 || c > 0x10FFFF || c is >= 0xD800 and <= 0xDFFF)
             {
                 continue;
             }
-            foreach (char unit in char.ConvertFromUtf32(c))
+            int count = new System.Text.Rune(c).EncodeToUtf16(units);
+            for (int i = 0; i < count; i++)
             {
-                input.FeedText(unit);
+                input.FeedText(units[i]);
             }
         }
 

@@ -44,7 +44,36 @@ internal sealed class RunTimings
             StartupStages.LogWithFirstFrame(FirstFrameMs);
         }
         _all.Add(sample);
-        StatsFor(runtime)?.Add(sample);
+        var stats = StatsFor(runtime);
+        if (FrameEvents.Log.IsEnabled())
+        {
+            FrameEvents.Log.Frame(NameOf(stats), stats is { IsSettled: true } ? sample.AllocatedBytes : -1);
+        }
+        stats?.Add(sample);
+    }
+
+    private string NameOf(FrameStats? stats)
+    {
+        if (stats == _boot || stats is null)
+        {
+            return "boot";
+        }
+        if (stats == _menu)
+        {
+            return "menu";
+        }
+        if (stats == _home)
+        {
+            return "home scene";
+        }
+        foreach (var (name, minigame) in _minigames)
+        {
+            if (minigame == stats)
+            {
+                return name;
+            }
+        }
+        return "?";
     }
 
     /// <summary>Counts the frames that drew 3D although an opaque screen hid it (there should be none).</summary>

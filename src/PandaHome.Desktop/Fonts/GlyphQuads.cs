@@ -40,6 +40,9 @@ public sealed class GlyphQuads
     }
 
     public void Add(in GlyphQuad quad) => _quads[Count++] = quad;
+
+    /// <summary>Matches no size any more (its text was replaced); the array stays for the next layout.</summary>
+    internal void Invalidate() => Size = float.NaN;
 }
 
 /// <summary>
@@ -69,5 +72,14 @@ public sealed class GlyphQuadCache
         reused.Reset(size, outlineHalves, generation, capacity);
         fresh = true;
         return reused;
+    }
+
+    /// <summary>Forgets every layout (the text they were of was replaced); their arrays are kept.</summary>
+    internal void Invalidate()
+    {
+        foreach (var layout in _layouts)
+        {
+            layout?.Invalidate();
+        }
     }
 }

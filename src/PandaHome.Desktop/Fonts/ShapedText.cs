@@ -18,7 +18,7 @@ public sealed class ShapedLine
     public ShapedGlyph[] Glyphs { get; }
 
     /// <summary>Sum of the advances, in line heights.</summary>
-    public float Width { get; }
+    public float Width { get; internal set; }
 }
 
 /// <summary>A whole text after shaping: its lines, the widest line and where the baseline sits.</summary>
@@ -40,13 +40,26 @@ public sealed class ShapedText
     /// <summary>Glyphs on all lines.</summary>
     public int GlyphCount { get; }
 
+    /// <summary>
+    /// Takes another one-line text of as many glyphs into this object (a clock's next time): the glyphs
+    /// are copied in and the layouts of the old text are dropped.
+    /// </summary>
+    internal void Refill(List<ShapedGlyph> glyphs, float width)
+    {
+        var line = Lines[0];
+        glyphs.CopyTo(line.Glyphs);
+        line.Width = width;
+        Width = width;
+        _layouts?.Invalidate();
+    }
+
     /// <summary>Where this text's glyphs were last laid out for drawing; made when first drawn, not when only measured.</summary>
     public GlyphQuadCache Layouts => _layouts ??= new GlyphQuadCache();
 
     public ShapedLine[] Lines { get; }
 
     /// <summary>Widest line, in line heights.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     /// <summary>Distance from a line's top to its baseline, in line heights.</summary>
     public float Baseline { get; }

@@ -10,11 +10,16 @@ namespace PandaHome.Desktop.Fonts;
 /// (the language's font first, fallbacks after it), and each run is shaped by HarfBuzz, which reorders
 /// and joins letters as their script needs (a Devanagari short i before its consonant, conjuncts as one
 /// glyph). Results are cached by text, so a label that does not change is shaped once; the cache keeps
-/// what was used lately in two generations and never grows past twice its capacity.
+/// what was used lately in two generations and never grows past twice its capacity. A one-line text a label
+/// no longer shows (<see cref="Retire"/>) leaves the cache and its objects serve the next text of as many
+/// glyphs, so a ticking clock shapes its new time without garbage.
 /// </summary>
 public sealed class TextShaper : IDisposable
 {
     public const int DEFAULT_CAPACITY = 1024;
+
+    /// <summary>Retired texts kept for reuse; the oldest goes when more come.</summary>
+    private const int SPARES = 16;
 
     private readonly IReadOnlyList<ShapingFace> _faces;
     private readonly Action<int>? _onMissing;
@@ -24,6 +29,7 @@ public sealed class TextShaper : IDisposable
     private readonly List<ShapedLine> _lines = new();
     private Dictionary<string, ShapedText> _recent = new(StringComparer.Ordinal);
     private Dictionary<string, ShapedText> _older = new(StringComparer.Ordinal);
+    private readonly List<ShapedText> _spares = new(SPARES);
 
     /// <param name="faces">Faces in order of preference; the list may grow later (call <see cref="Clear"/> then).</param>
     /// <param name="onMissing">Hears of characters no face has, so a fallback can be found for them.</param>
@@ -62,6 +68,28 @@ public sealed class TextShaper : IDisposable
     {
         _recent.Clear();
         _older.Clear();
+        _spares.Clear();
+    }
+
+    /// <summary>
+    /// A label stopped showing this text: it leaves the cache (shaped again if anything still shows it) and,
+    /// when it is one line, its objects are kept for the next text of as many glyphs.
+    /// </summary>
+    public void Retire(string text)
+    {
+        if (!_recent.Remove(text, out var shaped) && !_older.Remove(text, out shaped))
+        {
+            return;
+        }
+        if (shaped.Lines.Length != 1)
+        {
+            return;
+        }
+        if (_spares.Count == SPARES)
+        {
+            _spares.RemoveAt(0);
+        }
+        _spares.Add(shaped);
     }
 
     public void Dispose() => _buffer.Dispose();
@@ -80,6 +108,22 @@ public sealed class TextShaper : IDisposable
     {
         _lines.Clear();
         float baseline = _faces.Count > 0 ? _faces[0].Ascender / _faces[0].Height : 0.8f;
+        if (_spares.Count > 0 && text.IndexOf('\n') < 0)
+        {
+            int length = text.Length > 0 && text[^1] == '\r' ? text.Length - 1 : text.Length;
+            float width = ShapeGlyphs(text, 0, length);
+            for (int i = _spares.Count - 1; i >= 0; i--)
+            {
+                var spare = _spares[i];
+                if (spare.GlyphCount == _glyphs.Count && spare.Baseline == baseline)
+                {
+                    _spares.RemoveAt(i);
+                    spare.Refill(_glyphs, width);
+                    return spare;
+                }
+            }
+            return new ShapedText([new ShapedLine(_glyphs.ToArray(), width)], baseline);
+        }
         int start = 0;
         while (true)
         {
@@ -102,10 +146,17 @@ public sealed class TextShaper : IDisposable
 
     private ShapedLine ShapeLine(string text, int start, int length)
     {
+        float width = ShapeGlyphs(text, start, length);
+        return new ShapedLine(_glyphs.Count == 0 ? [] : _glyphs.ToArray(), width);
+    }
+
+    /// <summary>Shapes one line into the glyph list; returns its width.</summary>
+    private float ShapeGlyphs(string text, int start, int length)
+    {
         _glyphs.Clear();
         if (_faces.Count == 0 || length == 0)
         {
-            return new ShapedLine([], 0f);
+            return 0f;
         }
         float pen = 0f;
         int runStart = start;
@@ -124,8 +175,7 @@ public sealed class TextShaper : IDisposable
             runFace = face;
             index += used;
         }
-        pen = ShapeRun(text, start, length, runStart, end - runStart, runFace, pen);
-        return new ShapedLine(_glyphs.ToArray(), pen);
+        return ShapeRun(text, start, length, runStart, end - runStart, runFace, pen);
     }
 
     /// <summary>

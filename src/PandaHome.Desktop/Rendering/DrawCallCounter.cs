@@ -204,6 +204,8 @@ internal sealed unsafe class DrawCallCounter : IRenderer, IDisposable
         CountText(start);
     }
 
+    public void TextReplaced(string text) => _inner.TextReplaced(text);
+
     public Vector2 MeasureText(string text, float size)
     {
         long start = Stopwatch.GetTimestamp();

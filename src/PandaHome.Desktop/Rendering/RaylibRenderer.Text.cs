@@ -43,6 +43,14 @@ public sealed partial class RaylibRenderer
         return TextMetrics.Measure(_fonts.Shaper.Shape(text), size);
     }
 
+    public void TextReplaced(string text)
+    {
+        if (_fonts.HasFaces && !string.IsNullOrEmpty(text))
+        {
+            _fonts.Shaper.Retire(text);
+        }
+    }
+
     /// <summary>Glyph pictures the atlas holds, for the draw counter: a steady frame adds none.</summary>
     internal int AtlasGlyphs => _atlas.GlyphCount;
 

@@ -107,6 +107,8 @@ internal sealed class RecordingRenderer(RaylibRenderer inner, DrawList list) : I
 
     public Vector2 MeasureText(string text, float size) => inner.MeasureText(text, size);
 
+    public void TextReplaced(string text) => inner.TextReplaced(text);
+
     public void PushClip(RectF rect)
     {
         list.Commands.Add(new DrawCommand(DrawOp.PushClip, default, A: Vec(rect)));

@@ -137,10 +137,6 @@ public sealed class AudioSource : Component
             return;
         }
         var audio = EngineRuntime.Current.Audio;
-        if (_main is not null)
-        {
-            _main.Finished = true;
-        }
         if (_paused)
         {
             _paused = false;
@@ -148,8 +144,7 @@ public sealed class AudioSource : Component
         }
         double start = Math.Min(_startTime * Clip.SampleRate, Math.Max(0, Clip.FrameCount - 1));
         _startTime = 0;
-        _main = new AudioVoice(this, Clip, isOneShot: false, volumeScale: 1f, start);
-        audio.Start(_main);
+        _main = audio.StartMain(this, _main, Clip, start);
     }
 
     /// <summary>
@@ -178,8 +173,8 @@ public sealed class AudioSource : Component
         _paused = false;
         if (_main is not null)
         {
+            // Kept, finished, for the next Play to set up again.
             _main.Finished = true;
-            _main = null;
         }
         if (EngineRuntime.HasCurrent)
         {

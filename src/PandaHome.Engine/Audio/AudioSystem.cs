@@ -175,6 +175,31 @@ public sealed class AudioSystem
         }
     }
 
+    /// <summary>
+    /// Starts a source's main clip, ending the one before. The previous main voice is only the source's, so
+    /// once it has left the mix it is set up again for the new clip: playing music or a panda sound makes no garbage.
+    /// </summary>
+    internal AudioVoice StartMain(AudioSource source, AudioVoice? previous, AudioClip clip, double startFrame)
+    {
+        lock (_gate)
+        {
+            AudioVoice voice;
+            if (previous is not null)
+            {
+                previous.Finished = true;
+                RemoveFinished();
+                previous.Reuse(source, clip, isOneShot: false, volumeScale: 1f, startFrame);
+                voice = previous;
+            }
+            else
+            {
+                voice = new AudioVoice(source, clip, isOneShot: false, volumeScale: 1f, startFrame);
+            }
+            Start(voice);
+            return voice;
+        }
+    }
+
     internal void Start(AudioVoice voice)
     {
         lock (_gate)
@@ -235,7 +260,14 @@ public sealed class AudioSystem
     {
         lock (_gate)
         {
-            return _voices.Exists(v => v.Source == source && !v.Finished && !v.Paused);
+            foreach (var v in _voices)
+            {
+                if (v.Source == source && !v.Finished && !v.Paused)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
     }
 

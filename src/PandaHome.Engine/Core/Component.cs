@@ -71,6 +71,12 @@ public abstract class Component : EngineObject
     /// <summary>Starts a routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => EngineRuntime.Current.Routines.Start(this, routine);
 
+    /// <summary>Starts the body on a routine this component keeps (made once with <c>new Routine()</c>), ending what it ran before.</summary>
+    public Routine StartRoutine(Routine routine, IEnumerator body) => EngineRuntime.Current.Routines.Start(this, body, routine);
+
+    /// <summary>Starts a routine nobody waits on or stops by hand; its object is pooled.</summary>
+    public void RunRoutine(IEnumerator body) => EngineRuntime.Current.Routines.Run(this, body);
+
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops every routine of this component; a routine that calls this from inside itself keeps running.</summary>

@@ -9,7 +9,14 @@ public sealed class EngineEvent<T>
     private readonly List<(EngineObject? Owner, Action<T> Handler)> _handlers = new();
     private readonly string _name;
 
-    public EngineEvent(string name = "EngineEvent") => _name = name;
+    // Events raise one another a few deep (a press raises a click raises a panel's change).
+    private const int WARM_DEPTHS = 4;
+
+    public EngineEvent(string name = "EngineEvent")
+    {
+        _name = name;
+        Snapshots<(EngineObject? Owner, Action<T> Handler)>.Warm(WARM_DEPTHS);
+    }
 
     public int Count => _handlers.Count;
 
@@ -26,13 +33,31 @@ public sealed class EngineEvent<T>
         }
     }
 
+    /// <summary>Drops handlers whose owner is gone, keeping the order (a loop, not a predicate made on the first raise).</summary>
+    private void DropDestroyedOwners()
+    {
+        int kept = 0;
+        for (int i = 0; i < _handlers.Count; i++)
+        {
+            var h = _handlers[i];
+            if (h.Owner is null || !h.Owner.IsDestroyed)
+            {
+                _handlers[kept++] = h;
+            }
+        }
+        if (kept < _handlers.Count)
+        {
+            _handlers.RemoveRange(kept, _handlers.Count - kept);
+        }
+    }
+
     public void UnsubscribeOwner(EngineObject owner) => _handlers.RemoveAll(h => ReferenceEquals(h.Owner, owner));
 
     public void Clear() => _handlers.Clear();
 
     public void Invoke(T value)
     {
-        _handlers.RemoveAll(h => h.Owner is not null && h.Owner.IsDestroyed);
+        DropDestroyedOwners();
         if (_handlers.Count == 0)
         {
             return;

@@ -66,6 +66,12 @@ public sealed class GameObject : EngineObject
         {
             EngineRuntime.Current.Lifecycle.Activate(component);
         }
+        else
+        {
+            // Its type's phases are looked up (by reflection, once a type) while the scene is built, not
+            // on the frame a hidden panel first shows.
+            _ = ComponentTypeInfo.Of(component.GetType());
+        }
         return component;
     }
 

@@ -1,6 +1,9 @@
 namespace PandaHome.Engine;
 
-/// <summary>Calls every handler of a delegate on its own, logging one that throws so the others still run.</summary>
+/// <summary>
+/// Calls every handler of a delegate on its own, logging one that throws so the others still run. The
+/// handlers are walked without copying them into an array.
+/// </summary>
 public static class SafeInvoke
 {
     public static void Run(Action? handlers, string context)
@@ -9,7 +12,7 @@ public static class SafeInvoke
         {
             return;
         }
-        foreach (Action handler in handlers.GetInvocationList().Cast<Action>())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
@@ -28,7 +31,7 @@ public static class SafeInvoke
         {
             return;
         }
-        foreach (Action<T> handler in handlers.GetInvocationList().Cast<Action<T>>())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {
@@ -47,7 +50,7 @@ public static class SafeInvoke
         {
             return;
         }
-        foreach (Action<T1, T2> handler in handlers.GetInvocationList().Cast<Action<T1, T2>>())
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
             try
             {

@@ -14,6 +14,19 @@ internal static class Snapshots<T>
     [ThreadStatic]
     private static int t_depth;
 
+    /// <summary>
+    /// Makes this thread's buffers of the first depths now (with the object that will copy, at build time),
+    /// so that the first event raised inside another one allocates nothing.
+    /// </summary>
+    public static void Warm(int depths)
+    {
+        var buffers = t_buffers ??= new T[]?[8];
+        for (int i = 0; i < depths && i < buffers.Length; i++)
+        {
+            buffers[i] ??= new T[8];
+        }
+    }
+
     /// <summary>A buffer holding a copy of the list in its first slots.</summary>
     public static T[] Take(List<T> list)
     {

@@ -50,7 +50,12 @@ public sealed partial class InputSystem
     private bool _warnedSampleFlood;
     private bool _warnedNoCamera;
 
-    internal InputSystem(EngineRuntime runtime) => _runtime = runtime;
+    internal InputSystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        // The pointer's finger is made now, so the first press allocates nothing.
+        _spareFinger = new Finger(this, POINTER_FINGER, Vector2.Zero);
+    }
 
     public EngineEvent<Finger> OnFingerDown { get; } = new("Fingers.OnFingerDown");
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace PandaHome.Engine;
 
@@ -77,9 +78,28 @@ public abstract class Collider2D : Component
         _shapeDirty = true;
         if (Fixture is not null && IsActiveAndEnabled)
         {
+            if (CanReshapeInPlace() && ReshapeInPlace(Fixture.Shape, _builtScale))
+            {
+                _shapeDirty = false;
+                // Puts the fixture's box in the broad phase to its new extent; pairs come as for a new fixture.
+                var position = _ownBody!.Position;
+                _ownBody.SetTransformIgnoreContacts(ref position, _ownBody.Rotation);
+                return;
+            }
             Rebuild();
         }
     }
+
+    /// <summary>
+    /// A trigger on a body of its own that nothing is near (no pair, so no touch) can take a new shape in the
+    /// fixture it has: no touch or pairing hangs on the old fixture, and a kinematic body's mass counts for
+    /// nothing. A moving obstacle resized as it comes round again then makes no new fixture.
+    /// </summary>
+    private bool CanReshapeInPlace() =>
+        _isTrigger && _attached is null && _ownBody is not null && _world is not null && Scale() == _builtScale && !_world.HasTriggerPairs(Fixture!);
+
+    /// <summary>Sets the shape's outline to the collider's current one; false when it cannot be done in place.</summary>
+    internal virtual bool ReshapeInPlace(Shape shape, Vector2 scale) => false;
 
     protected internal override void OnEnable()
     {
@@ -212,9 +232,32 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
-            _size = Positive(value, _size);
-            MarkShapeChanged();
+            var size = Positive(value, _size);
+            // The same size again (a pooled obstacle set up anew) keeps the shape: no new fixture.
+            if (size != _size)
+            {
+                _size = size;
+                MarkShapeChanged();
+            }
         }
+    }
+
+    internal override bool ReshapeInPlace(Shape shape, Vector2 scale)
+    {
+        if (shape is not PolygonShape { Vertices: { Count: 4 } vertices })
+        {
+            return false;
+        }
+        // The same four corners, moved: each keeps its side of the centre, so the edges' normals hold.
+        var half = Physics2DWorld.ToAether(_size * scale * 0.5f);
+        var center = Physics2DWorld.ToAether(Offset * scale);
+        var old = (vertices[0] + vertices[1] + vertices[2] + vertices[3]) * 0.25f;
+        for (int i = 0; i < 4; i++)
+        {
+            var v = vertices[i];
+            vertices[i] = new AVector2(center.X + (v.X >= old.X ? half.X : -half.X), center.Y + (v.Y >= old.Y ? half.Y : -half.Y));
+        }
+        return true;
     }
 
     internal override Shape CreateShape(Vector2 scale)
@@ -235,8 +278,12 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            _radius = float.IsFinite(value) && value > 0f ? value : _radius;
-            MarkShapeChanged();
+            float radius = float.IsFinite(value) && value > 0f ? value : _radius;
+            if (radius != _radius)
+            {
+                _radius = radius;
+                MarkShapeChanged();
+            }
         }
     }
 

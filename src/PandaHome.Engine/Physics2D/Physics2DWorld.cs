@@ -251,6 +251,9 @@ public sealed class Physics2DWorld
     /// <summary>A fixture leaves its body, or a body is switched off or changes type: its trigger touches end now, as its contacts do.</summary>
     internal void EndTriggers(Fixture? fixture, Body? body) => _triggers.EndAll(fixture, body);
 
+    /// <summary>True while the broad phase keeps a pair with this trigger fixture (touching or only near).</summary>
+    internal bool HasTriggerPairs(Fixture fixture) => _triggers.HasPairs(fixture);
+
     private void OnTriggerTouch(Fixture a, Fixture b, bool begin)
     {
         if (a.Tag is Collider2D ca && b.Tag is Collider2D cb)

@@ -37,6 +37,18 @@ internal sealed class TriggerContacts : Controller
         _pairs.Add(new Pair(a, b, false));
     }
 
+    public bool HasPairs(Fixture fixture)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            if (_pairs[i].A == fixture || _pairs[i].B == fixture)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Ends the pairs of a fixture leaving its body, or of every fixture of a body switched off or changing type.</summary>
     public void EndAll(Fixture? fixture, Body? body)
     {

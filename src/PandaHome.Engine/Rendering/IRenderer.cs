@@ -111,6 +111,14 @@ public interface IRenderer
 
     Vector2 MeasureText(string text, float size);
 
+    /// <summary>
+    /// Told that a label no longer shows this one-line text (its content changed), so that what the renderer
+    /// keeps for it can serve the label's next text; renderers that keep nothing ignore it.
+    /// </summary>
+    void TextReplaced(string text)
+    {
+    }
+
     /// <summary>Limits 2D drawing to a rectangle until the matching <see cref="PopClip"/>.</summary>
     void PushClip(RectF rect);
 

@@ -8,14 +8,25 @@ public interface IYieldInstruction
     bool KeepWaiting { get; }
 }
 
+// The waits are read once, when yielded, so one kept in a field may be set anew and yielded again.
+
 /// <summary>Waits the given number of frames (at least one).</summary>
-public sealed record WaitForFrames(int Frames);
+public sealed record WaitForFrames(int Frames)
+{
+    public int Frames { get; set; } = Frames;
+}
 
 /// <summary>Waits seconds of scaled game time.</summary>
-public sealed record WaitForSeconds(float Seconds);
+public sealed record WaitForSeconds(float Seconds)
+{
+    public float Seconds { get; set; } = Seconds;
+}
 
 /// <summary>Waits seconds of real time, ignoring the time scale and pauses of game time.</summary>
-public sealed record WaitForSecondsRealtime(float Seconds);
+public sealed record WaitForSecondsRealtime(float Seconds)
+{
+    public float Seconds { get; set; } = Seconds;
+}
 
 /// <summary>Resumes after LateUpdate of the current frame, before objects are destroyed and the frame is drawn.</summary>
 public sealed class WaitForEndOfFrame
@@ -33,22 +44,34 @@ public sealed class WaitWhile(Func<bool> condition) : IYieldInstruction
     public bool KeepWaiting => condition();
 }
 
-/// <summary>A running routine: a stack of enumerators resumed by the main loop.</summary>
+/// <summary>
+/// A running routine: a stack of enumerators resumed by the main loop. One made with <c>new Routine()</c>
+/// belongs to its maker and can be started again and again (<see cref="Component.StartRoutine(Routine, IEnumerator)"/>),
+/// so a routine started on every tap costs no new object.
+/// </summary>
 public sealed class Routine : IYieldInstruction
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The enumerator being resumed and, under it, the ones that started it; most routines never nest.
+    private IEnumerator? _top;
+    // Made with the routine (a tile's flight home nests one), so the first nested start allocates nothing.
+    private readonly Stack<IEnumerator> _below = new(2);
+    // Counts starts, so a routine started again from inside its own step stops resuming the old body.
+    private int _run;
 
-    internal Routine(Component? owner, IEnumerator body)
-    {
-        Owner = owner;
-        _stack.Push(body);
-    }
+    /// <summary>An idle routine for <see cref="Component.StartRoutine(Routine, IEnumerator)"/>; not running until started.</summary>
+    public Routine() => IsRunning = false;
 
-    public Component? Owner { get; }
+    public Component? Owner { get; private set; }
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning { get; private set; }
 
     bool IYieldInstruction.KeepWaiting => IsRunning;
+
+    /// <summary>True while the scheduler holds it in its list (running, or stopped and not yet swept).</summary>
+    internal bool IsScheduled { get; set; }
+
+    /// <summary>True for the scheduler's own pooled routines, which nobody else holds.</summary>
+    internal bool IsPooled { get; init; }
 
     internal int ResumeFrame { get; set; }
     internal double ResumeGameTime { get; set; } = double.NegativeInfinity;
@@ -59,6 +82,30 @@ public sealed class Routine : IYieldInstruction
     internal IYieldInstruction? WaitOn { get; set; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Sets the routine up to run the body from its start, dropping whatever it ran before.</summary>
+    internal void Begin(Component? owner, IEnumerator body)
+    {
+        _run++;
+        Owner = owner;
+        _top = body;
+        _below.Clear();
+        IsRunning = true;
+        ResumeFrame = 0;
+        ResumeGameTime = double.NegativeInfinity;
+        ResumeRealTime = double.NegativeInfinity;
+        WaitsForEndOfFrame = false;
+        WaitOn = null;
+    }
+
+    /// <summary>Lets go of the body and the owner once the scheduler has swept a pooled routine.</summary>
+    internal void Release()
+    {
+        _top = null;
+        _below.Clear();
+        Owner = null;
+        WaitOn = null;
+    }
 
     internal bool IsReady(FrameTime time)
     {
@@ -81,9 +128,10 @@ public sealed class Routine : IYieldInstruction
         ResumeRealTime = double.NegativeInfinity;
         WaitsForEndOfFrame = false;
         WaitOn = null;
+        int run = _run;
         while (IsRunning)
         {
-            var top = _stack.Peek();
+            var top = _top!;
             bool moved;
             try
             {
@@ -95,18 +143,19 @@ public sealed class Routine : IYieldInstruction
                 IsRunning = false;
                 return;
             }
-            if (!IsRunning)
+            if (!IsRunning || run != _run)
             {
                 return;
             }
             if (!moved)
             {
-                _stack.Pop();
-                if (_stack.Count == 0)
+                if (_below.Count == 0)
                 {
                     IsRunning = false;
+                    _top = null;
                     return;
                 }
+                _top = _below.Pop();
                 continue;
             }
             switch (top.Current)
@@ -115,7 +164,8 @@ public sealed class Routine : IYieldInstruction
                     ResumeFrame = time.FrameCount + 1;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    _below.Push(top);
+                    _top = nested;
                     continue;
                 case WaitForFrames frames:
                     ResumeFrame = time.FrameCount + Math.Max(1, frames.Frames);
@@ -154,26 +204,55 @@ public sealed class RoutineScheduler
     private readonly List<Routine> _routines = new();
     // The routines of this pass, copied because a routine may start others while it runs; kept to save an array a frame.
     private readonly List<Routine> _snapshot = new();
+    // Routines of Run that have ended: nobody outside holds them, so they are started again.
+    private readonly Stack<Routine> _free = new();
     private readonly FrameTime _time;
     private Routine? _current;
 
-    internal RoutineScheduler(FrameTime time) => _time = time;
+    internal RoutineScheduler(FrameTime time)
+    {
+        _time = time;
+        // The step routines' end marker is made now, not when the first one ends.
+        _ = StepRoutine.End;
+    }
 
     public int Count => _routines.Count;
 
     /// <summary>Starts a routine; it runs at once up to its first wait. A routine owned by an inactive object is not started.</summary>
-    public Routine Start(Component? owner, IEnumerator body)
+    public Routine Start(Component? owner, IEnumerator body) => Start(owner, body, new Routine());
+
+    /// <summary>
+    /// Starts the body on a routine the caller keeps, ending what that routine ran before: starting it on every
+    /// tap makes no new object. A routine waiting on it waits on for the new run.
+    /// </summary>
+    public Routine Start(Component? owner, IEnumerator body, Routine routine)
     {
-        var routine = new Routine(owner, body);
+        routine.Begin(owner, body);
         if (owner is not null && !owner.IsDestroyed && owner.GameObject is not null && !owner.GameObject.ActiveInHierarchy)
         {
             Log.Warning($"Routine couldn't be started because the game object '{owner.GameObject.Name}' is inactive.");
             routine.Stop();
             return routine;
         }
-        _routines.Add(routine);
+        if (!routine.IsScheduled)
+        {
+            routine.IsScheduled = true;
+            _routines.Add(routine);
+        }
         Run(routine, inEndOfFramePass: false);
         return routine;
+    }
+
+    /// <summary>Starts a routine nobody needs to hold: its object comes from a pool and goes back once it ends.</summary>
+    public void Run(Component? owner, IEnumerator body)
+    {
+        var routine = _free.Count > 0 ? _free.Pop() : new Routine { IsPooled = true };
+        Start(owner, body, routine);
+        if (!routine.IsScheduled)
+        {
+            routine.Release();
+            _free.Push(routine);
+        }
     }
 
     public void StopAll(Component owner, bool spareCurrent)
@@ -199,7 +278,29 @@ public sealed class RoutineScheduler
             }
         }
         _snapshot.Clear();
-        _routines.RemoveAll(r => !r.IsRunning || IsOwnerGone(r));
+        Sweep();
+    }
+
+    /// <summary>Drops ended routines from the list, keeping the order of the rest; pooled ones go back to the pool.</summary>
+    private void Sweep()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && !IsOwnerGone(r))
+            {
+                _routines[kept++] = r;
+                continue;
+            }
+            r.IsScheduled = false;
+            if (r.IsPooled)
+            {
+                r.Release();
+                _free.Push(r);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     internal void TickEndOfFrame()

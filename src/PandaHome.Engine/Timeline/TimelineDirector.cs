@@ -123,7 +123,10 @@ public sealed class TimelineDirector : Component
                 return;
             }
         }
-        SafeInvoke.Run(Played, this, $"TimelineDirector.Played on '{GameObject?.Name}'");
+        if (Played is not null)
+        {
+            SafeInvoke.Run(Played, this, $"TimelineDirector.Played on '{GameObject?.Name}'");
+        }
     }
 
     public void Pause()
@@ -145,7 +148,10 @@ public sealed class TimelineDirector : Component
             return;
         }
         State = TimelinePlayState.Stopped;
-        SafeInvoke.Run(Stopped, this, $"TimelineDirector.Stopped on '{GameObject?.Name}'");
+        if (Stopped is not null)
+        {
+            SafeInvoke.Run(Stopped, this, $"TimelineDirector.Stopped on '{GameObject?.Name}'");
+        }
     }
 
     protected internal override void Update()
@@ -196,7 +202,10 @@ public sealed class TimelineDirector : Component
             case TimelineWrapMode.None:
                 State = TimelinePlayState.Stopped;
                 _generation++;
-                SafeInvoke.Run(Stopped, this, $"TimelineDirector.Stopped on '{GameObject?.Name}'");
+                if (Stopped is not null)
+        {
+            SafeInvoke.Run(Stopped, this, $"TimelineDirector.Stopped on '{GameObject?.Name}'");
+        }
                 break;
             case TimelineWrapMode.Loop:
                 Wrap(target - duration, duration);
@@ -258,7 +267,6 @@ public sealed class TimelineDirector : Component
 
     private void Run(TimelineAsset asset, TimelineMarker marker)
     {
-        string context = $"Timeline '{asset.Name}' {marker} on '{GameObject?.Name}'";
         switch (marker)
         {
             case TimelineAction action:
@@ -268,12 +276,14 @@ public sealed class TimelineDirector : Component
                 }
                 catch (Exception e)
                 {
-                    Log.Exception(e, context);
+                    Log.Exception(e, Context(asset, marker));
                 }
                 break;
-            case TimelineSignal signal:
-                SafeInvoke.Run(SignalReceived, signal, context);
+            case TimelineSignal signal when SignalReceived is not null:
+                SafeInvoke.Run(SignalReceived, signal, Context(asset, marker));
                 break;
         }
     }
+
+    private string Context(TimelineAsset asset, TimelineMarker marker) => $"Timeline '{asset.Name}' {marker} on '{GameObject?.Name}'";
 }

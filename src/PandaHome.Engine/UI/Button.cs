@@ -11,7 +11,8 @@ public sealed class Button : Component
     private const float POP_AMOUNT = 0.07f;
     private const float SCALE_SPEED = 30f;
 
-    private readonly HashSet<int> _heldBy = new();
+    // Room made with the button, so its first press allocates nothing.
+    private readonly HashSet<int> _heldBy = new(2);
     private float _scale = 1f;
     private float _popTime = -1f;
     private float _popFrom = 1f;

@@ -143,6 +143,11 @@ public sealed class Text : Graphic
             return;
         }
         _layoutScale = 1f;
+        if (_layoutContent is not null && !string.Equals(_layoutContent, Content, StringComparison.Ordinal) && _lines.Count == 1)
+        {
+            // The one line shown so far goes: the renderer may take what it kept for it for the new text.
+            renderer.TextReplaced(_lines[0]);
+        }
         _layoutContent = Content;
         _layoutRequestedSize = requestedSize;
         _layoutMinSize = minSize;

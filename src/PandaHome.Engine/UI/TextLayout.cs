@@ -27,6 +27,13 @@ internal static class TextLayout
     public static void Wrap(IRenderer renderer, string text, float size, float maxWidth, bool wrap, List<string> into)
     {
         into.Clear();
+        // One line that fits as it is (a label, a score, a clock) is the text itself: no words to split.
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0 && !text.StartsWith(' ')
+            && (!wrap || maxWidth <= 0f || Width(renderer, text, size) <= maxWidth))
+        {
+            into.Add(text);
+            return;
+        }
         foreach (var rawParagraph in text.Split('\n'))
         {
             var paragraph = rawParagraph.TrimEnd('\r');

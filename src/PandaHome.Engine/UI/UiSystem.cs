@@ -20,13 +20,20 @@ public sealed partial class UiSystem
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _ordered = new();
-    private readonly List<UiElement> _elements = new();
-    private readonly Dictionary<int, Press> _presses = new();
+    // Made with room for the biggest scene's UI (a minigame over the home HUD has a few hundred elements), so the
+    // frame a panel first appears does not grow it.
+    private readonly List<UiElement> _elements = new(1024);
+    // Room for a few fingers and one press record made with the system, so the first tap allocates nothing.
+    private readonly Dictionary<int, Press> _presses = new(4);
     private readonly Stack<Press> _sparePresses = new();
     private readonly HashSet<int> _failedDrawables = new();
     private long _registrations;
 
-    internal UiSystem(EngineRuntime runtime) => _runtime = runtime;
+    internal UiSystem(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _sparePresses.Push(new Press());
+    }
 
     /// <summary>Raised for every click before the button's own handlers, e.g. for a shared click sound.</summary>
     public event Action<Button>? ButtonClicked;

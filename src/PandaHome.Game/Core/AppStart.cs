@@ -22,8 +22,8 @@ public sealed class AppStart : Component
     protected override void Awake()
     {
         SceneManager.DontDestroyOnLoad(GameObject);
-        StartRoutine(Spin());
-        StartRoutine(Load());
+        RunRoutine(Spin());
+        RunRoutine(Load());
     }
 
     private IEnumerator Spin()

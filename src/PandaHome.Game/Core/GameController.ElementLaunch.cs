@@ -19,7 +19,7 @@ public sealed partial class GameController
             Log.Error($"GameController :: there is no element {elementIndex} to open");
             return false;
         }
-        StartRoutine(LaunchElementRoutine(elementIndex));
+        RunRoutine(LaunchElementRoutine(elementIndex));
         return true;
     }
 

@@ -279,6 +279,9 @@ public static class MinigameTable
                     {
                         MinigameSoundBank.Prepare(sounds.Keys);
                     }
+                    // The panels' own sounds and their player too: the start button is the first to sound.
+                    MinigameSoundBank.PrepareShared();
+                    _ = MinigameAudio.Shared;
                 });
             }
         }

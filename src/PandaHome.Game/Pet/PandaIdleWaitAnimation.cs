@@ -1,4 +1,3 @@
-using System.Collections;
 using PandaHome.Engine;
 using PandaHome.Game.Core;
 
@@ -19,8 +18,19 @@ public sealed class PandaIdleWaitAnimation : Component
     internal int[] _sounds = { -1, 8, 24, 35, 25 };
     private PandaController? _pandaController;
     private int _lastIndex = -1;
-    private Routine? _waitRoutine;
-    private Routine? _loopRoutine;
+    // The wait and the loop run again and again, so their routines, bodies and waits are made once.
+    private readonly Routine _waitRoutine = new();
+    private readonly Routine _loopRoutine = new();
+    private readonly WaitForSeconds _wait = new(0f);
+    private readonly WaitForSeconds _loopWait = new(LOOP_TIME);
+    private readonly StepRoutine _waitBody;
+    private readonly StepRoutine _loopBody;
+
+    public PandaIdleWaitAnimation()
+    {
+        _waitBody = new StepRoutine(WaitStep);
+        _loopBody = new StepRoutine(LoopStep);
+    }
 
     /// <summary>Trigger names of the idle animations; the last one is never drawn.</summary>
     public IReadOnlyList<string> Animations => _animations;
@@ -28,7 +38,7 @@ public sealed class PandaIdleWaitAnimation : Component
     public int LastIndex => _lastIndex;
 
     /// <summary>True while a wait or a loop is under way.</summary>
-    public bool IsScheduled => _waitRoutine is { IsRunning: true } || _loopRoutine is { IsRunning: true };
+    public bool IsScheduled => _waitRoutine.IsRunning || _loopRoutine.IsRunning;
 
     /// <summary>Replaces the idle list; the two arrays run in parallel.</summary>
     public void SetAnimations(string[] animations, int[] sounds)
@@ -69,15 +79,14 @@ public sealed class PandaIdleWaitAnimation : Component
         StopAnimatorRoutine();
         if (CheckIfCanPlayAnimation)
         {
-            _waitRoutine = StartRoutine(WaitRoutine(seconds));
+            _wait.Seconds = seconds;
+            StartRoutine(_waitRoutine, _waitBody.Restart());
         }
     }
 
     public void StopAnimatorRoutine()
     {
         StopAllRoutines();
-        _waitRoutine = null;
-        _loopRoutine = null;
     }
 
     /// <summary>Plays a random idle animation now, when the panda may.</summary>
@@ -89,9 +98,13 @@ public sealed class PandaIdleWaitAnimation : Component
         }
     }
 
-    private IEnumerator WaitRoutine(float seconds)
+    // Waits, plays the need's or an idle animation, then starts the loop.
+    private object? WaitStep(int step)
     {
-        yield return new WaitForSeconds(seconds);
+        if (step == 0)
+        {
+            return _wait;
+        }
         var bubble = _pandaController?.Bubble;
         if (bubble is { IsShowing: true })
         {
@@ -105,14 +118,19 @@ public sealed class PandaIdleWaitAnimation : Component
         {
             PlayRandomIdle();
         }
-        _loopRoutine = StartRoutine(LoopRoutine());
+        StartRoutine(_loopRoutine, _loopBody.Restart());
+        return StepRoutine.End;
     }
 
-    private IEnumerator LoopRoutine()
+    private object? LoopStep(int step)
     {
-        StopAllRoutines();
-        yield return new WaitForSeconds(LOOP_TIME);
+        if (step == 0)
+        {
+            StopAllRoutines();
+            return _loopWait;
+        }
         StartAnimatorRoutine(IDLE_TIME);
+        return StepRoutine.End;
     }
 
     private void PlayRandomIdle()

@@ -240,7 +240,7 @@ public sealed partial class PandaNavigation : Component
         if (CanPandaMove)
         {
             _waitingToWalk = true;
-            StartRoutine(OnCompleteAnimation());
+            RunRoutine(OnCompleteAnimation());
             return;
         }
         _waitingToWalk = false;

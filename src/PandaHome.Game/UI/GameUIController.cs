@@ -137,7 +137,7 @@ public sealed class GameUIController : Component
         ResetMiniGame();
         if (resultCollection is not null)
         {
-            StartRoutine(FlyResults(resultCollection));
+            RunRoutine(FlyResults(resultCollection));
         }
     }
 

@@ -45,5 +45,31 @@ public sealed class GlyphRasterizerTests
         Assert.Contains(ka.Alpha, a => a == 255);
     }
 
+    // One kept bitmap serves every glyph: a small glyph after a big one shows none of the big one's ink, and
+    // once warm a glyph allocates nothing: no path, bitmap, canvas or pixel array of its own.
+    [Fact]
+    public void GlyphsDrawnOneAfterAnotherOnTheKeptBitmapMatchFreshOnesAndMakeNoGarbage()
+    {
+        using var fresh = new GlyphRasterizer();
+        var plus = _faces.Latin.NominalGlyph('+');
+        var expected = fresh.Rasterize(_faces.Latin, plus, 14, 1f);
+        var expectedPixels = expected.Alpha.AsSpan(0, expected.Width * expected.Height).ToArray();
+
+        using var kept = new GlyphRasterizer();
+        var big = _faces.Latin.NominalGlyph('W');
+        kept.Rasterize(_faces.Latin, big, 96, 4f);
+        var small = kept.Rasterize(_faces.Latin, plus, 14, 1f);
+        Assert.Equal((expected.Left, expected.Top, expected.Width, expected.Height), (small.Left, small.Top, small.Width, small.Height));
+        Assert.Equal(expectedPixels, small.Alpha.AsSpan(0, small.Width * small.Height).ToArray());
+
+        kept.Rasterize(_faces.Latin, big, 96, 1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            kept.Rasterize(_faces.Latin, i % 2 == 0 ? big : plus, i % 2 == 0 ? 96 : 14, 1f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static int Alpha(GlyphBitmap bitmap, int x, int y) => bitmap.Alpha[y * bitmap.Width + x];
 }

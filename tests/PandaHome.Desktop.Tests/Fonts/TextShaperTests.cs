@@ -99,6 +99,35 @@ public sealed class TextShaperTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // A clock's old time, retired, lends its objects to the next: shaped the same as by a fresh shaper, its
+    // old layouts gone, and without garbage once a spare of that length is there.
+    [Fact]
+    public void ARetiredTextsObjectsShapeTheNextOfAsManyGlyphsWithoutGarbage()
+    {
+        using var shaper = new TextShaper([_faces.Latin]);
+        using var fresh = new TextShaper([_faces.Latin]);
+        var old = shaper.Shape("12:33");
+        old.Layouts.Get(40f, 0, 1, old.GlyphCount, out _).Add(default);
+        shaper.Retire("12:33");
+        shaper.Shape("12:34");
+        shaper.Retire("12:34");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var next = shaper.Shape("12:35");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Same(old, next);
+        var expected = fresh.Shape("12:35");
+        Assert.Equal(expected.Lines[0].Glyphs, next.Lines[0].Glyphs);
+        Assert.Equal(expected.Width, next.Width);
+        next.Layouts.Get(40f, 0, 1, next.GlyphCount, out bool laidOutAgain);
+        Assert.True(laidOutAgain);
+        // A text of another length, or of more lines, is shaped anew; what is still cached is not lent.
+        Assert.NotSame(old, shaper.Shape("1:2"));
+        Assert.Equal(2, shaper.Shape("a\nb").Lines.Length);
+        Assert.Same(next, shaper.Shape("12:35"));
+    }
+
     private static ushort[] GlyphsOf(string text, ShapingFace face)
     {
         using var shaper = new TextShaper([face]);

@@ -227,4 +227,124 @@ public class RoutineTests : EngineTest
         Assert.False(routine.IsRunning);
         Assert.Contains(Logged, l => l.Level == LogLevel.Warning && l.Message.Contains("inactive"));
     }
+
+    // A kept routine started again drops its old run: the old body never resumes, waiters wait for the new run.
+    [Fact]
+    public void AKeptRoutineStartedAgainEndsItsOldRun()
+    {
+        var host = NewHost();
+        var kept = new Routine();
+        var log = new List<string>();
+        IEnumerator Body(string name)
+        {
+            log.Add(name + " start");
+            yield return new WaitForFrames(3);
+            log.Add(name + " end");
+        }
+        IEnumerator Waiter()
+        {
+            yield return kept;
+            log.Add("waiter");
+        }
+        Assert.False(kept.IsRunning);
+        host.StartRoutine(kept, Body("first"));
+        host.StartRoutine(Waiter());
+        Step();
+        Assert.Same(kept, host.StartRoutine(kept, Body("second")));
+        Step(6);
+        Assert.Equal(new[] { "first start", "second start", "second end", "waiter" }, log);
+        Assert.False(kept.IsRunning);
+        // Stopped and started again within one frame, it is resumed once a frame, not twice.
+        int ticks = 0;
+        IEnumerator Ticker()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+        host.StartRoutine(kept, Ticker());
+        kept.Stop();
+        host.StartRoutine(kept, Ticker());
+        ticks = 0;
+        Step(4);
+        Assert.Equal(4, ticks);
+    }
+
+    // A routine that starts its own kept routine again from inside a step finishes that step, then only the new body runs.
+    [Fact]
+    public void AKeptRoutineRestartedFromInsideItselfRunsOnlyTheNewBody()
+    {
+        var host = NewHost();
+        var kept = new Routine();
+        var log = new List<string>();
+        IEnumerator Next()
+        {
+            log.Add("next");
+            yield return null;
+            log.Add("next again");
+        }
+        IEnumerator First()
+        {
+            yield return null;
+            host.StartRoutine(kept, Next());
+            log.Add("first after restart");
+            yield return null;
+            log.Add("first resumed");
+        }
+        host.StartRoutine(kept, First());
+        Step(4);
+        Assert.Equal(new[] { "next", "first after restart", "next again" }, log);
+    }
+
+    // Pooled routines are handed out again only after they ended; nesting and owners behave as with new ones.
+    [Fact]
+    public void PooledRoutinesNestEndWithTheirOwnerAndCostNothingOnceWarm()
+    {
+        var host = NewHost();
+        var other = NewHost();
+        var wait = new WaitForFrames(2);
+        int inner = 0;
+        int outer = 0;
+        var innerBody = new StepRoutine(step => step == 0 ? wait : Count(ref inner));
+        var outerBody = new StepRoutine(step => step switch
+        {
+            0 => innerBody.Restart(),
+            _ => Count(ref outer),
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunRoutine(outerBody.Restart());
+            Step(4);
+        }
+        Assert.Equal((3, 3), (inner, outer));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            host.RunRoutine(outerBody.Restart());
+            Step(4);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((23, 23), (inner, outer));
+        // Its owner gone, a pooled routine ends and its object serves the next owner's routine cleanly.
+        int ticks = 0;
+        var ticker = new StepRoutine(_ => { ticks++; return null; });
+        host.RunRoutine(ticker.Restart());
+        Step();
+        EngineObject.Destroy(host.GameObject);
+        Step(2);
+        int frozen = ticks;
+        other.RunRoutine(outerBody.Restart());
+        Step(4);
+        Assert.Equal(frozen, ticks);
+        Assert.Equal(24, outer);
+        Assert.Equal(0, EngineRuntime.Current.Routines.Count);
+    }
+
+    private static object Count(ref int counter)
+    {
+        counter++;
+        return StepRoutine.End;
+    }
 }

@@ -134,6 +134,36 @@ public class TriggerAndSweepTests : EngineTest
         Assert.Equal(3, counter.Enters);
     }
 
+    // A zone resized with nothing near (the flight's gap as its column comes round again) keeps its fixture and
+    // costs nothing, yet senses what enters its new extent; one resized under a touching body still ends the
+    // touch and begins it again, as a new fixture does.
+    [Fact]
+    public void AZoneResizedWithNothingNearKeepsItsFixtureAndSensesItsNewExtent()
+    {
+        var zone = Zone("zone", Vector2.Zero, circle: false).GetComponent<BoxCollider2D>()!;
+        var (body, counter) = Mover("mover", new Vector2(0f, 1.8f), circle: true);
+        Step(3);
+        Assert.Equal(0, counter.Enters);
+        zone.Size = new Vector2(2f, 2.4f);
+        Step();
+        zone.Size = new Vector2(2f, 2f);
+        Step();
+        body.Transform.Position = new Vector3(0f, 30f, 0f);
+        Step(3);
+        var fixture = zone.Fixture;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        zone.Size = new Vector2(2f, 4f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(fixture, zone.Fixture);
+        // Reaching 2 up now, the zone takes in the body brought back to 1.8 up; shrunk back it lets it go.
+        body.Transform.Position = new Vector3(0f, 1.8f, 0f);
+        Step(3);
+        Assert.Equal(1, counter.Enters);
+        zone.Size = new Vector2(2f, 2f);
+        Step(3);
+        Assert.Equal((1, 1), (counter.Enters, counter.Exits));
+    }
+
     private static Rigidbody2D Ball(Vector2 at, Vector2 velocity)
     {
         var go = new GameObject("ball");

@@ -50,4 +50,25 @@ public class TextScaleTests : EngineTest
         Assert.Equal(["aaaa bbbb cccc"], text.RenderedLines);
         Assert.Equal(20f, text.RenderedPixelSize, 3);
     }
+
+    // The renderer hears of a one-line text a label stopped showing (so a clock's old time can serve the
+    // next), once, when the content changes: not on a redraw or a resize, and not for wrapped text.
+    [Fact]
+    public void ALabelTellsTheRendererOfTheOneLineTextItNoLongerShows()
+    {
+        var canvas = UiFactory.CreateCanvas("canvas");
+        var box = Box(canvas.Transform, "box", 100, 100, 300, 100);
+        var clock = UiFactory.CreateText(box.Transform, "clock", "00:01", 20f, Color.Black, TextAnchor.MiddleCenter);
+        var (_, wrapped) = WrappedLabel();
+        Draw();
+        Draw();
+        box.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Draw();
+        Assert.Empty(_renderer.Replaced);
+        clock.Content = "00:02";
+        wrapped.Content = "dddd eeee ffff";
+        Draw();
+        Draw();
+        Assert.Equal(["00:01"], _renderer.Replaced);
+    }
 }

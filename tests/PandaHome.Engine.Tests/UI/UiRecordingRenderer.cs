@@ -72,6 +72,11 @@ public sealed class UiRecordingRenderer : IRenderer
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
 
+    /// <summary>The one-line texts labels said they no longer show, in order.</summary>
+    public List<string> Replaced { get; } = new();
+
+    public void TextReplaced(string text) => Replaced.Add(text);
+
     public void PushClip(RectF rect) => Calls.Add(new("clip", rect, Color.Clear));
 
     public void PopClip() => Calls.Add(new("unclip", default, Color.Clear));

@@ -50,7 +50,7 @@ public sealed class CareShot : Component
         PlaceView(CLOSE_VIEW, MathUtil.Euler(_closeEuler));
         _brain.BlendMode(0);
         _brain.ActivateCineBrain(HOME_VIEW, _homePosition);
-        StartRoutine(GlideClose());
+        RunRoutine(GlideClose());
     }
 
     // The brain cuts to the first view it sees; the close view follows a frame later, so it blends.

@@ -98,7 +98,7 @@ public sealed partial class KletterpartieController : ExternalMinigame
             return;
         }
         base.StartGame();
-        StartRoutine(ScoreRoutine());
+        RunRoutine(ScoreRoutine());
         _player?.Release();
     }
 

@@ -54,7 +54,7 @@ public sealed class KletterpartieLightningEffect : Component
     {
         _timer = _arcDuration;
         StopAllRoutines();
-        StartRoutine(LightningEffect(startPosition, target));
+        RunRoutine(LightningEffect(startPosition, target));
     }
 
     public IEnumerator LightningEffect(Vector3 startPosition, Vector3 target)

@@ -69,8 +69,8 @@ public sealed class KletterpartieTile : Component, ITriggerHandler2D
             case TileType.Moving:
                 _moveDir = new Vector3(-1f, 0f, 0f);
                 _flipWait ??= new WaitForSeconds(_movementDistance);
-                StartRoutine(MoveTile());
-                StartRoutine(ChangeDirections());
+                RunRoutine(MoveTile());
+                RunRoutine(ChangeDirections());
                 break;
             case TileType.Broken:
                 _order = -1;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
 
@@ -17,12 +16,18 @@ public sealed class FlightCoin : Component
 
     private static readonly WaitForSeconds CLEANUP_WAIT = new(CLEANUP_DELAY);
 
+    // A caught coin goes back to the pool a while later, catch after catch: its routine is made once.
+    private readonly Routine _cleanUp = new();
+    private readonly StepRoutine _cleanUpBody;
+
     internal FlightSparkles? _particles;
     internal Collider2D? _collider;
     internal FlightCoinView? _renderer;
     internal FlappyManagement? _controller;
     internal Rigidbody2D? _body;
     internal bool collected;
+
+    public FlightCoin() => _cleanUpBody = new StepRoutine(CleanUpStep);
 
     public bool Collected => collected;
 
@@ -64,7 +69,7 @@ public sealed class FlightCoin : Component
         {
             _collider.Enabled = false;
         }
-        StartRoutine(DelayedCleanUp());
+        StartRoutine(_cleanUp, _cleanUpBody.Restart());
     }
 
     public void CleanUp()
@@ -100,9 +105,13 @@ public sealed class FlightCoin : Component
     /// <summary>Out of the picture uncaught: back to the pool at once.</summary>
     public void OnBecameInvisible() => CleanUp();
 
-    private IEnumerator DelayedCleanUp()
+    private object? CleanUpStep(int step)
     {
-        yield return CLEANUP_WAIT;
+        if (step == 0)
+        {
+            return CLEANUP_WAIT;
+        }
         CleanUp();
+        return StepRoutine.End;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
 using PandaHome.Game.Core;
@@ -22,7 +21,11 @@ public abstract class ExternalMinigame : BaseMinigame
     internal bool _wait = true;
     internal float _endDelay = DEFAULT_END_DELAY;
     protected int _score = -1;
-    private Routine? _quitRoutine;
+    private readonly Routine _quitRoutine = new();
+    private readonly WaitForSeconds _quitWait = new(0f);
+    private readonly StepRoutine _quitBody;
+
+    protected ExternalMinigame() => _quitBody = new StepRoutine(QuitStep);
 
     public BaseMinigameUi? UiController => _uiController;
 
@@ -67,7 +70,8 @@ public abstract class ExternalMinigame : BaseMinigame
         SetGameState(GameStates.finish);
         if (_wait)
         {
-            _quitRoutine = StartRoutine(QuitAfterEndDelay());
+            _quitWait.Seconds = _endDelay;
+            StartRoutine(_quitRoutine, _quitBody.Restart());
         }
     }
 
@@ -116,13 +120,18 @@ public abstract class ExternalMinigame : BaseMinigame
         scenes.UnLoadLevel(score, showEndScreen, resultCollection);
     }
 
-    private IEnumerator QuitAfterEndDelay()
+    private object? QuitStep(int step)
     {
-        yield return new WaitForSeconds(_endDelay);
-        _quitRoutine = null;
+        if (step == 0)
+        {
+            return _quitWait;
+        }
+        // No longer pending once the quit begins.
+        _quitRoutine.Stop();
         Quit();
+        return StepRoutine.End;
     }
 
     /// <summary>True while the countdown from the finish to the quit runs.</summary>
-    public bool IsQuitPending => _quitRoutine is { IsRunning: true };
+    public bool IsQuitPending => _quitRoutine.IsRunning;
 }

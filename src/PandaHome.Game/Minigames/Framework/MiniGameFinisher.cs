@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using PandaHome.Engine;
 using PandaHome.Game.Content;
@@ -60,7 +59,11 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
     private int _currentAttributeTemp = -1;
     private int _currentPlayerProgressTemp = -1;
     private GameSettings? _activeGameSettings;
-    private Routine? _payoutRoutine;
+    private readonly Routine _payoutRoutine = new();
+    private readonly WaitForSeconds _payoutWait = new(WAIT_TIME);
+    private readonly StepRoutine _payoutBody;
+
+    public MiniGameFinisher() => _payoutBody = new StepRoutine(PayoutStep);
     private bool _payoutPending;
     private int _attributeOwed;
     private int _experienceOwed;
@@ -114,7 +117,7 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
             _attributeOwed = Math.Max(0, _currentAttributeTemp);
             _experienceOwed = Math.Max(0, _currentPlayerProgressTemp);
             _payoutPending = true;
-            _payoutRoutine = StartRoutine(StartAnimationsAfterWait());
+            StartRoutine(_payoutRoutine, _payoutBody.Restart());
         }
     }
 
@@ -156,8 +159,7 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
         {
             return;
         }
-        _payoutRoutine?.Stop();
-        _payoutRoutine = null;
+        _payoutRoutine.Stop();
         _payoutPending = false;
         if (_currentCoinTemp > 0)
         {
@@ -174,7 +176,6 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
             return;
         }
         _payoutPending = false;
-        _payoutRoutine = null;
         var drop = GameController.Instance?.UIController?.DropCanvas;
         if (drop is null)
         {
@@ -296,10 +297,14 @@ public sealed partial class MiniGameFinisher : Component, IResultPanelCounter
         }
     }
 
-    private IEnumerator StartAnimationsAfterWait()
+    private object? PayoutStep(int step)
     {
-        yield return new WaitForSeconds(WAIT_TIME);
+        if (step == 0)
+        {
+            return _payoutWait;
+        }
         StartAnimations();
+        return StepRoutine.End;
     }
 
     /// <summary>Pays the need points and experience still owed to flights that will never land.</summary>

@@ -181,7 +181,7 @@ public sealed partial class MiniGameManager
         {
             Log.Warning($"MiniGameManager :: there is no scene {scene} in the game; back home");
             PandaRefusal.Show(RefusalReason.NoGame);
-            StartRoutine(ReturnHomeNextFrame());
+            RunRoutine(ReturnHomeNextFrame());
             return;
         }
         controller.SceneManagmentController.LoadLevel(settings.GameID, LoadSceneMode.Additive);

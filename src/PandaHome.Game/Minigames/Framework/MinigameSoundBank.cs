@@ -58,6 +58,9 @@ public static class MinigameSoundBank
         }
     }
 
+    /// <summary>Makes the panel sounds every game shares (its buttons, its end).</summary>
+    public static void PrepareShared() => Prepare(SHARED.Keys);
+
     private static Dictionary<string, Func<AudioClip>> Collect()
     {
         var all = new Dictionary<string, Func<AudioClip>>(SHARED, StringComparer.Ordinal);

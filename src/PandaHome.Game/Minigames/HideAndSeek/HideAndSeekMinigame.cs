@@ -92,8 +92,8 @@ public sealed partial class HideAndSeekMinigame : InternalMinigame
         _counter?.SetCounts(0, _remainingTeleports);
         // Playing from here on: a first hide that finds no spot ends the game, and that must stand.
         base.StartGame();
-        StartRoutine(TeleportRoutine(false));
-        StartRoutine(InitializeUI());
+        RunRoutine(TeleportRoutine(false));
+        RunRoutine(InitializeUI());
     }
 
     /// <summary>A find: praise and hide again, or, at the last find, finish.</summary>
@@ -109,11 +109,11 @@ public sealed partial class HideAndSeekMinigame : InternalMinigame
         _counter?.SetCounts(_counter.Total - _remainingTeleports, _counter.Total);
         if (before == 1)
         {
-            StartRoutine(FinishTeleportRoutine());
+            RunRoutine(FinishTeleportRoutine());
         }
         else
         {
-            StartRoutine(TeleportRoutine(true));
+            RunRoutine(TeleportRoutine(true));
         }
     }
 

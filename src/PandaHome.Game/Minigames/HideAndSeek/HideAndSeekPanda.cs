@@ -50,7 +50,7 @@ public sealed class HideAndSeekPanda : Component
     }
 
     // Each time it is shown, since switching it off stops its routines.
-    protected override void OnEnable() => StartRoutine(IdleRoutine());
+    protected override void OnEnable() => RunRoutine(IdleRoutine());
 
     /// <summary>What a tap on the panda does.</summary>
     public void Touch() => onTouch?.Invoke();

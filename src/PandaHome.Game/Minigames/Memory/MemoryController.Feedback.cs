@@ -27,7 +27,8 @@ public sealed partial class MemoryController
         PlayAudio(SOUND_STREAK);
         if (_streakText is not null)
         {
-            _streakText.Content = GameTexts.Get(STREAK_TEXT_KEY);
+            // Looked up once a scene: the banner says the same on every streak.
+            _streakText.Content = _streakWord ??= GameTexts.Get(STREAK_TEXT_KEY);
         }
         _streakAnimator?.SetTrigger(StreakBanner.PLAY_STREAK);
     }
@@ -52,13 +53,28 @@ public sealed partial class MemoryController
             rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), rt.SizeDelta);
         }
         label.SetTrigger(PointsLabel.CORRECT);
-        SetLabelText(label, "+" + points.ToString(CultureInfo.InvariantCulture));
+        SetLabelText(label, PointsText(points));
         if (label.Text is not null)
         {
             label.Text.Color = color;
         }
-        StopRoutine(_scoreTextDisable);
-        _scoreTextDisable = StartRoutine(DelayedDisable(label.GameObject, POINTS_LABEL_SECONDS));
+        StartRoutine(_scoreTextDisable, _disableBody.Restart());
+    }
+
+    // Every value a game can score (5, or 2 to the streak plus 5), made before the first match.
+    private static readonly Dictionary<int, string> s_pointsTexts = Enumerable.Range(-1, PairCount + 2)
+        .Select(streak => streak < 0 ? PLAIN_MATCH_POINTS : (1 << streak) + PLAIN_MATCH_POINTS)
+        .ToDictionary(points => points, points => "+" + points.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>"+5", "+7", ...: made once per value.</summary>
+    private static string PointsText(int points)
+    {
+        if (!s_pointsTexts.TryGetValue(points, out var text))
+        {
+            text = "+" + points.ToString(CultureInfo.InvariantCulture);
+            s_pointsTexts[points] = text;
+        }
+        return text;
     }
 
     private static void SetLabelText(PointsLabel label, string text)
@@ -69,12 +85,17 @@ public sealed partial class MemoryController
         }
     }
 
-    private static IEnumerator DelayedDisable(GameObject target, float delay)
+    // The points label goes after a while; the label is the one shown last.
+    private object? DisablePointsStep(int step)
     {
-        yield return new WaitForSeconds(delay);
-        if (IsAlive(target))
+        if (step == 0)
         {
-            target.SetActive(false);
+            return _pointsWait;
         }
+        if (_scoreText is { } label && IsAlive(label.GameObject))
+        {
+            label.GameObject.SetActive(false);
+        }
+        return StepRoutine.End;
     }
 }

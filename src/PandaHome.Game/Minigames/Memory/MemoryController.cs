@@ -61,13 +61,23 @@ public sealed partial class MemoryController : ExternalMinigame
     private bool _ready;
     private bool _turnback;
     private PointsLabel? _scoreText;
-    private Routine? _dealCards;
-    private Routine? _scoreTextDisable;
+    // Dealing and the points label's wait are started again every game and every match: made once.
+    private readonly Routine _dealCards = new();
+    private readonly Routine _scoreTextDisable = new();
+    private readonly StepRoutine _dealBody;
+    private readonly StepRoutine _disableBody;
+    private readonly WaitForSeconds _dealStartWait = new(0.1f);
+    private readonly WaitForSeconds _dealCardWait = new(0.2f);
+    private readonly WaitForSeconds _pointsWait = new(POINTS_LABEL_SECONDS);
+    private int _dealt;
+    private string? _streakWord;
 
     public MemoryController()
     {
         _cards = new CardProperties?[_totalCards];
         _solvedCards = new CardProperties?[_totalCards];
+        _dealBody = new StepRoutine(DealStep);
+        _disableBody = new StepRoutine(DisablePointsStep);
     }
 
     /// <summary>Cards accept clicks (from the end of dealing on).</summary>
@@ -302,16 +312,21 @@ public sealed partial class MemoryController : ExternalMinigame
 
     private void DealCards()
     {
-        StopRoutine(_dealCards);
-        _dealCards = StartRoutine(DealCardsRoutine());
+        _dealt = 0;
+        StartRoutine(_dealCards, _dealBody.Restart());
     }
 
-    private IEnumerator DealCardsRoutine()
+    // A short wait, then one card from the deck to its place every 0.2 s; then the preview and play.
+    private object? DealStep(int step)
     {
-        yield return new WaitForSeconds(0.1f);
-        var start = _dealCardsStart?.Rect.Center ?? Canvas.ReferenceSize / 2f;
-        foreach (var card in _cards)
+        if (step == 0)
         {
+            return _dealStartWait;
+        }
+        var start = _dealCardsStart?.Rect.Center ?? Canvas.ReferenceSize / 2f;
+        while (_dealt < _cards.Length)
+        {
+            var card = _cards[_dealt++];
             if (card is null)
             {
                 continue;
@@ -321,8 +336,14 @@ public sealed partial class MemoryController : ExternalMinigame
             card.MoveTo(place, false);
             card.SetVisible(true);
             PlayAudio(SOUND_DEAL);
-            yield return new WaitForSeconds(0.2f);
+            return _dealCardWait;
         }
+        DealingDone();
+        return StepRoutine.End;
+    }
+
+    private void DealingDone()
+    {
         if (ShowsPreview())
         {
             PreviewAllCards();

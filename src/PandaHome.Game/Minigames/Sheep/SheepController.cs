@@ -86,7 +86,7 @@ public sealed class SheepController : InternalMinigame
                 JumpSheep();
             }
         });
-        StartRoutine(SpawnSheepDelayed());
+        RunRoutine(SpawnSheepDelayed());
     }
 
     /// <summary>The current sheep jumps, if it is on the ground; nothing between sheep or after the end.</summary>
@@ -128,14 +128,14 @@ public sealed class SheepController : InternalMinigame
         _currentSheep?.GameObject.SetActive(false);
         if (!_gameEnded)
         {
-            StartRoutine(SpawnSheepDelayed());
+            RunRoutine(SpawnSheepDelayed());
         }
     }
 
     public void OnSheepDestroyDelayed(float delay)
     {
         Tumbled++;
-        StartRoutine(OnSheepDestroyDelayedRoutine(delay));
+        RunRoutine(OnSheepDestroyDelayedRoutine(delay));
     }
 
     public IEnumerator OnSheepDestroyDelayedRoutine(float delay)

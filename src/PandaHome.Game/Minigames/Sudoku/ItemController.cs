@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using PandaHome.Engine;
 
@@ -20,8 +19,13 @@ public sealed class ItemController : Component
     internal Image? _image;
     internal GameObject? _liftShadow;
     private MouseGlue? _mouseGlue;
-    private Routine? _moveRoutine;
+    // A tile flies home after every drop: its routine, body and flight are made once.
+    private readonly Routine _moveRoutine = new();
+    private readonly StraightFlight _flight = new();
+    private readonly StepRoutine _flyHome;
     private SudokuSquare? _hovered;
+
+    public ItemController() => _flyHome = new StepRoutine(FlyHomeStep);
 
     protected override void Awake()
     {
@@ -66,7 +70,6 @@ public sealed class ItemController : Component
     public void OnMouseGluedHandler()
     {
         StopRoutine(_moveRoutine);
-        _moveRoutine = null;
         if (_mouseGlue is not null)
         {
             _mouseGlue.Airborne = false;
@@ -97,18 +100,21 @@ public sealed class ItemController : Component
         {
             return;
         }
-        StopRoutine(_moveRoutine);
         var rect = RectTransform.GetOrAdd(GameObject);
         float speed = _inventory?.inventoryItemSpeed ?? 100f;
-        _moveRoutine = StartRoutine(FlyHome(rect, speed));
+        _flight.Begin(rect, new Vector3(rect.AnchoredPosition, 0f), _mouseGlue.defaultLocalPosition, speed);
+        StartRoutine(_moveRoutine, _flyHome.Restart());
     }
 
-    private IEnumerator FlyHome(RectTransform rect, float speed)
+    private object? FlyHomeStep(int step)
     {
-        _mouseGlue!.Airborne = true;
-        yield return Defines.MoveGameobject(rect, new Vector3(rect.AnchoredPosition, 0f), _mouseGlue.defaultLocalPosition, speed);
-        _mouseGlue.Airborne = false;
-        _moveRoutine = null;
+        if (step == 0)
+        {
+            _mouseGlue!.Airborne = true;
+            return _flight;
+        }
+        _mouseGlue!.Airborne = false;
+        return StepRoutine.End;
     }
 
     /// <summary>A tile is shown exactly when the bar shows at least its number of tiles.</summary>

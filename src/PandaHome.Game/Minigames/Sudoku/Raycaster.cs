@@ -9,7 +9,7 @@ public sealed class Raycaster : Component
     internal static Raycaster? _instance;
 
     // Asked every frame while a tile is dragged; the game runs on one thread, so one list serves every call.
-    private static readonly List<GameObject> s_hits = new();
+    private static readonly List<GameObject> s_hits = new(16);
 
     protected override void Awake()
     {

@@ -16,6 +16,9 @@ public static class SudokuScene
     public const string START_BUTTON = "SudokuStartButton";
     public const string CLOSE_BUTTON = "SudokuCloseButton";
 
+    /// <summary>Twenty minutes of clock texts: longer than a child plays a puzzle.</summary>
+    private const int CLOCK_TEXTS_MADE_AHEAD = 20 * 60;
+
     /// <summary>Long enough for the whole board's cheer and the confetti before the scene closes.</summary>
     public const float END_DELAY = 2.5f;
 
@@ -50,6 +53,8 @@ public static class SudokuScene
 
         var clock = UiKit.Card("ClockCard", canvas.Transform, UiKit.CENTER, CLOCK_CENTER, new Vector2(460f, 140f));
         var clockFace = UiKit.Box("ClockFace", clock.Transform, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(100f, 100f)).AddComponent(new ClockFace());
+        // The clock's texts of a long game are made now, not one on each second of play.
+        TimeHelper.Prepare(CLOCK_TEXTS_MADE_AHEAD);
         var time = UiKit.Label("ClockTime", clock.Transform, TimeHelper.Parse(0), 92f, UiKit.INK, new Vector2(1f, 0.5f), new Vector2(-36f, 4f), new Vector2(290f, 120f), TextAnchor.MiddleRight);
 
         var inventory = BuildNumberBar(canvas.Transform, controller);

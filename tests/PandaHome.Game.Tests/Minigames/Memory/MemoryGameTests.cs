@@ -62,6 +62,25 @@ public sealed class MemoryGameTests : IDisposable
         Assert.Equal(103, Game.Score);
     }
 
+    // A match on a streak (the cards fly to the pile, the points float up and go, the banner plays) costs
+    // nothing once the game has shown one.
+    [Fact]
+    public void AMatchOnAStreakMakesNoGarbage()
+    {
+        PlayUntilReady();
+        Match(0);
+        Match(1);
+        var (a, b) = Pair(2);
+        _rig.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        a.OnCardClick();
+        b.OnCardClick();
+        _rig.Step(200);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(a.Solved && b.Solved);
+        Assert.Equal(5 + 6 + 7, Game.Score);
+    }
+
     [Fact]
     public void AMismatchCostsAPointButNeverGoesBelowZeroAndEndsTheStreak()
     {

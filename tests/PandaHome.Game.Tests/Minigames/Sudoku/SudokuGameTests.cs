@@ -92,6 +92,27 @@ public sealed class SudokuGameTests : IDisposable
         Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(7))) < 0.5f);
     }
 
+    // Picked up, let go beside the board and flown home: once warm that costs nothing, frame after frame.
+    [Fact]
+    public void ATileDroppedBesideTheBoardFliesHomeWithoutGarbage()
+    {
+        Play();
+        var home = Pointer.CenterOf(Tile(5));
+        var beside = home + new Vector2(0f, -160f);
+        void Slip()
+        {
+            Pointer.Drag(_rig.Runtime, home, beside);
+            _rig.StepSeconds(0.8);
+        }
+        Slip();
+        Slip();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Slip();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Vector2.Distance(home, Pointer.CenterOf(Tile(5))) < 0.5f);
+        Assert.Equal(3, _rig.Played("sudoku_drop"));
+    }
+
     [Fact]
     public void ATileOnItsWayHomeCanBeCaughtWhereItIs()
     {
