@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using PandaHome.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
@@ -30,7 +31,6 @@ public sealed class GlyphAtlas : IDisposable
     private readonly ShelfPacker _packer = new(WIDTH, 1);
     private readonly Dictionary<long, GlyphSlot> _slots = new();
     private readonly List<Texture2D> _retired = new();
-    private byte[] _pixels = [];
     private byte[] _upload = [];
     private Texture2D _texture;
     private int _height;
@@ -92,7 +92,6 @@ public sealed class GlyphAtlas : IDisposable
             Generation++;
             _slots.Clear();
             _packer.Reset();
-            Array.Clear(_pixels);
             Upload(_height);
         }
     }
@@ -128,16 +127,35 @@ public sealed class GlyphAtlas : IDisposable
         return true;
     }
 
-    private void Grow(int height)
+    /// <summary>
+    /// A taller texture with the glyphs placed so far copied over from the one it replaces. The pixels are
+    /// read back from the GPU for the copy rather than kept in memory too: the atlas grows a few times a run.
+    /// </summary>
+    private unsafe void Grow(int height)
     {
-        var pixels = new byte[WIDTH * height * BYTES_PER_PIXEL];
-        _pixels.CopyTo(pixels, 0);
-        _pixels = pixels;
+        var previous = _texture;
+        int previousHeight = _height;
         Upload(height);
+        if (previous.Id != 0)
+        {
+            var image = Raylib.LoadImageFromTexture(previous);
+            if (image.Data != null && image.Format == PixelFormat.UncompressedGrayAlpha && image.Width == WIDTH && image.Height == previousHeight)
+            {
+                Raylib.UpdateTextureRec(_texture, new Rectangle(0, 0, WIDTH, previousHeight), image.Data);
+            }
+            else
+            {
+                // Without the old pixels the atlas starts again after this frame, its glyphs drawn anew as asked for.
+                _resetPending = true;
+                Generation++;
+                Log.Warning("Fonts :: the glyph atlas could not be read back to grow; it is emptied after this frame");
+            }
+            Raylib.UnloadImage(image);
+        }
         Log.Info($"Fonts :: glyph atlas {WIDTH}x{height} for {_slots.Count + 1} glyphs");
     }
 
-    /// <summary>Makes a texture of the whole atlas; the one it replaces is released after the frame.</summary>
+    /// <summary>Makes an empty texture of the whole atlas; the one it replaces is released after the frame.</summary>
     private unsafe void Upload(int height)
     {
         if (_texture.Id != 0)
@@ -145,17 +163,23 @@ public sealed class GlyphAtlas : IDisposable
             _retired.Add(_texture);
         }
         _height = height;
-        fixed (byte* p = _pixels)
+        nuint bytes = (nuint)(WIDTH * height * BYTES_PER_PIXEL);
+        void* blank = NativeMemory.AllocZeroed(bytes);
+        try
         {
             var image = new Image
             {
-                Data = p,
+                Data = blank,
                 Width = WIDTH,
                 Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedGrayAlpha,
             };
             _texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(blank);
         }
         // Glyphs are drawn at the size they were rasterized at, on whole pixels, so each pixel is one texel
         // and nearest sampling is exact; it costs a software renderer less than filtering. Scaled text
@@ -179,8 +203,6 @@ public sealed class GlyphAtlas : IDisposable
             for (int column = 0; column < bitmap.Width; column++)
             {
                 byte alpha = bitmap.Alpha[row * bitmap.Width + column];
-                _pixels[atlas++] = 255;
-                _pixels[atlas++] = alpha;
                 _upload[packed++] = 255;
                 _upload[packed++] = alpha;
             }

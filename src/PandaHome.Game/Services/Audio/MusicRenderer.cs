@@ -11,9 +11,6 @@ internal static class MusicRenderer
 {
     public const float PEAK = 0.72f;
 
-    /// <summary>Notes are dealt out to this many part buffers, summed at the end (the order the loops have always been mixed in).</summary>
-    private const int PARTS = 4;
-
     /// <summary>One note or hit of the piece: where it starts in the loop, how loud, and how to make it.</summary>
     private readonly record struct NoteEvent(int Offset, float Gain, Func<float[]> Make);
 
@@ -40,47 +37,26 @@ internal static class MusicRenderer
             LayBass(theme, chord, start, events, At, Seconds);
             LayDrums(theme, bar, start, events, At);
         }
-        var mix = Play(events, length, out var spare);
-        Echo(mix, spare, theme.Reverb);
+        var mix = Play(events, length);
+        RoomEcho.Apply(mix, theme.Reverb);
         Dsp.LowPass(mix, 9000f, passes: 2);
         Dsp.HighPass(mix, 35f, passes: 2);
         return Dsp.Normalize(mix, PEAK);
     }
 
     /// <summary>
-    /// Makes every note and lays it into the loop, its ring wrapping round the end. The notes are dealt
-    /// out to the parts by their place in the list and the parts added up in order. It runs on one thread:
-    /// the sound bank makes its loops one at a time in the background, so the game's own cores stay free
-    /// and only one loop's buffers are alive at once. Each part after the first is played into one spare
-    /// buffer and added at once: the same sums in the same order as keeping every part, in two loops'
-    /// worth of memory rather than one a part. The spare comes back for the echo to use.
+    /// Makes every note and lays it straight into the loop, its ring wrapping round the end, in the order
+    /// the notes were laid. It runs on one thread: the sound bank makes its loops one at a time in the
+    /// background, so the game's own cores stay free and only this loop's buffer is alive.
     /// </summary>
-    private static float[] Play(List<NoteEvent> events, int length, out float[] spare)
+    private static float[] Play(List<NoteEvent> events, int length)
     {
         var mix = new float[length];
-        PlayPart(events, 0, mix);
-        spare = new float[length];
-        for (int p = 1; p < PARTS; p++)
+        foreach (var note in events)
         {
-            if (p > 1)
-            {
-                Array.Clear(spare);
-            }
-            PlayPart(events, p, spare);
-            for (int i = 0; i < length; i++)
-            {
-                mix[i] += spare[i];
-            }
+            Dsp.Mix(mix, note.Make(), note.Offset, note.Gain, wrap: true);
         }
         return mix;
-    }
-
-    private static void PlayPart(List<NoteEvent> events, int part, float[] buffer)
-    {
-        for (int i = part; i < events.Count; i += PARTS)
-        {
-            Dsp.Mix(buffer, events[i].Make(), events[i].Offset, events[i].Gain, wrap: true);
-        }
     }
 
     /// <summary>The tune's notes; bars are split by '|' and each must hold four beats.</summary>
@@ -218,85 +194,6 @@ internal static class MusicRenderer
                 _ => 0.4f,
             };
             events.Add(new NoteEvent(at(barStart + i * step), theme.DrumLevel * level, hit));
-        }
-    }
-
-    /// <summary>
-    /// A small room: four damped feedback echoes side by side, then two diffusers (the classic Schroeder
-    /// design). Each runs twice round the loop and keeps the second round, so the echo of the end is
-    /// already heard at the start. <paramref name="room"/> is a buffer of the loop's length to work in.
-    /// </summary>
-    private static void Echo(float[] mix, float[] room, float wet)
-    {
-        if (wet <= 0f)
-        {
-            return;
-        }
-        int[] combs = [1116, 1188, 1277, 1356];
-        // Each echo adds itself into the room in turn: the same sums, in the same order, as four buffers added up.
-        Array.Clear(room);
-        foreach (int delay in combs)
-        {
-            Comb(mix, room, delay);
-        }
-        foreach (int delay in (int[])[556, 441])
-        {
-            Diffuse(room, delay);
-        }
-        for (int i = 0; i < mix.Length; i++)
-        {
-            mix[i] += room[i] * wet;
-        }
-    }
-
-    private static void Comb(float[] input, float[] output, int delay)
-    {
-        const float FEEDBACK = 0.8f;
-        const float DAMP = 0.3f;
-        const float IN = 0.25f;
-        var line = new float[delay];
-        int at = 0;
-        float low = 0f;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < input.Length; i++)
-            {
-                float delayed = line[at];
-                low = delayed * (1f - DAMP) + low * DAMP;
-                line[at] = input[i] * IN + low * FEEDBACK;
-                if (++at == delay)
-                {
-                    at = 0;
-                }
-                if (pass == 1)
-                {
-                    output[i] += delayed;
-                }
-            }
-        }
-    }
-
-    /// <summary>An all-pass diffuser, in place: each sample is read before its place is written, and the first round only fills the line.</summary>
-    private static void Diffuse(float[] buffer, int delay)
-    {
-        var line = new float[delay];
-        int at = 0;
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < buffer.Length; i++)
-            {
-                float input = buffer[i];
-                float delayed = line[at];
-                line[at] = input + delayed * 0.5f;
-                if (++at == delay)
-                {
-                    at = 0;
-                }
-                if (pass == 1)
-                {
-                    buffer[i] = -input * 0.5f + delayed;
-                }
-            }
         }
     }
 }

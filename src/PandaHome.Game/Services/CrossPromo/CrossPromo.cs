@@ -21,7 +21,8 @@ public sealed class CrossPromo : IDisposable
     private readonly Options _options;
     private readonly IBannerImageCodec _codec;
     private readonly Func<bool> _isOnline;
-    private readonly CrossPromoClient _client;
+    // Made on the first request: without a server (the usual case) the web client and its libraries are never loaded.
+    private readonly Lazy<CrossPromoClient> _client;
     private readonly List<BannerInfo> _banners = new();
     private readonly ConcurrentQueue<string> _imagesDone = new();
     private readonly string _imageFolder;
@@ -38,7 +39,7 @@ public sealed class CrossPromo : IDisposable
         _options = options;
         _codec = codec;
         _isOnline = isOnline;
-        _client = new CrossPromoClient(options.requestTimeout);
+        _client = new Lazy<CrossPromoClient>(() => new CrossPromoClient(options.requestTimeout));
         _imageFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.pathSaveFile)) ?? ".", CrossPromoFiles.IMAGE_FOLDER);
     }
 
@@ -178,7 +179,7 @@ public sealed class CrossPromo : IDisposable
         }
         _listPending = false;
         var url = CrossPromoAddresses.GetListUrl(_options.serverURL, _options.id, _options.platform, _language);
-        _listTask = Task.Run(() => _client.FetchAsync(url, CrossPromoClient.MAX_LIST_BYTES, CancellationToken.None));
+        _listTask = Task.Run(() => _client.Value.FetchAsync(url, CrossPromoClient.MAX_LIST_BYTES, CancellationToken.None));
     }
 
     private void OnListAnswer(FetchResult answer)
@@ -288,7 +289,7 @@ public sealed class CrossPromo : IDisposable
         {
             for (int attempt = 0; attempt < IMAGE_TRIES && !token.IsCancellationRequested; attempt++)
             {
-                var answer = await _client.FetchAsync(url, CrossPromoClient.MAX_IMAGE_BYTES, token).ConfigureAwait(false);
+                var answer = await _client.Value.FetchAsync(url, CrossPromoClient.MAX_IMAGE_BYTES, token).ConfigureAwait(false);
                 if (answer.Body is not { } body)
                 {
                     continue;
@@ -387,7 +388,10 @@ public sealed class CrossPromo : IDisposable
     public void Dispose()
     {
         _imageCancel?.Cancel();
-        _client.Dispose();
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
         if (instance == this)
         {
             instance = null;
