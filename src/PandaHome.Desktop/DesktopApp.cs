@@ -254,11 +254,26 @@ internal sealed class DesktopApp
             {
                 _timings.Add(runtime, new FrameSample(intervalMs, workMs, stepMs, audioMs, drawMs, allocated, meshes, triangles));
             }
+            if (frame == 0)
+            {
+                // The driver's and the runtime's start-up code has run by now: what of it is resident goes,
+                // on a worker so no frame waits for it.
+                System.Threading.ThreadPool.UnsafeQueueUserWorkItem(static _ => TrimStartupCode(), null);
+            }
 
             if (lastFrame)
             {
                 return;
             }
+        }
+    }
+
+    private static void TrimStartupCode()
+    {
+        long trimmed = CodePages.Trim();
+        if (trimmed > 0)
+        {
+            Log.Info($"CodePages :: let go of {trimmed >> 20} MB of code pages run only while starting");
         }
     }
 
