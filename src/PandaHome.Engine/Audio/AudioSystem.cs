@@ -20,7 +20,7 @@ public sealed class AudioSystem
     private readonly object _gate = new();
     private readonly List<AudioVoice> _voices = new();
     /// <summary>Finished one-shots (nothing else holds them), kept for the next: a tap's sound allocates nothing.</summary>
-    private readonly Stack<AudioVoice> _spareOneShots = new();
+    private readonly Stack<AudioVoice> _spareOneShots = new(32);
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
     private bool _warnedVoiceLimit;

@@ -23,7 +23,8 @@ internal static class Snapshots<T>
         var buffers = t_buffers ??= new T[]?[8];
         for (int i = 0; i < depths && i < buffers.Length; i++)
         {
-            buffers[i] ??= new T[8];
+            // Room for the handlers of a busy event (a board's tiles all listen to one), so its first copy is ready.
+            buffers[i] ??= new T[32];
         }
     }
 

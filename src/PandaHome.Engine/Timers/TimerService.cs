@@ -4,7 +4,8 @@ namespace PandaHome.Engine;
 public sealed class TimerService
 {
     private readonly FrameTime _time;
-    private readonly List<Timer> _timers = new();
+    // Room for the timers a scene runs at once, so a tap that starts one does not grow the list.
+    private readonly List<Timer> _timers = new(32);
 
     internal TimerService(FrameTime time) => _time = time;
 

@@ -11,8 +11,9 @@ public sealed class Text : Graphic
     private const float SHRINK_STEP = 0.92f;
     private const int MAX_SHRINK_STEPS = 40;
 
-    private readonly List<string> _lines = new();
-    private readonly List<float> _lineWidths = new();
+    // Room for a few lines from the start: a label first laid out in play (a popup's) grows nothing.
+    private readonly List<string> _lines = new(4);
+    private readonly List<float> _lineWidths = new(4);
     private string? _layoutContent;
     private float _layoutRequestedSize = -1f;
     private float _layoutMinSize;

@@ -26,6 +26,8 @@ public sealed class SudokuController : ExternalMinigame
     private BoardRepresentation? _boardRepresentation;
     private GameObject? _boardRepresentationObject;
     private Timer? _timer;
+    private Action? _onTimerComplete;
+    private Action<float>? _onTimerUpdate;
     private int _timerPeriods;
 
     public SudokuData? CurrentSudoku => _currentSudoku;
@@ -46,7 +48,13 @@ public sealed class SudokuController : ExternalMinigame
     /// <summary>The grid the player's numbers go into: the current puzzle's task grid itself.</summary>
     private int[,]? _board => _currentSudoku?.task;
 
-    protected override void Awake() => _boardRules = _boardRules.UsableOrStandard(nameof(SudokuController));
+    protected override void Awake()
+    {
+        _boardRules = _boardRules.UsableOrStandard(nameof(SudokuController));
+        // The clock's callbacks are made once, so the start tap makes only the timer.
+        _onTimerComplete = OnTimerComplete;
+        _onTimerUpdate = OnTimerUpdate;
+    }
 
     protected override void Start() => Initialize();
 
@@ -67,7 +75,7 @@ public sealed class SudokuController : ExternalMinigame
     {
         _timer?.Cancel();
         _timerPeriods = 0;
-        _timer = Timer.Register(TIMER_PERIOD, OnTimerComplete, OnTimerUpdate, isLooped: true, autoDestroyOwner: this);
+        _timer = Timer.Register(TIMER_PERIOD, _onTimerComplete ??= OnTimerComplete, _onTimerUpdate ??= OnTimerUpdate, isLooped: true, autoDestroyOwner: this);
         base.StartGame();
     }
 
