@@ -13,6 +13,11 @@ public class EngineEventTests
         int calls = 0;
         var thread = new Thread(() =>
         {
+            // A quiet event first, so what the first raise of any event costs once (code made ready) is paid.
+            var quiet = new EngineEvent<int>("quiet");
+            quiet.Subscribe(value => calls -= value);
+            quiet.Invoke(1);
+            quiet.Invoke(-1);
             var busy = new EngineEvent<int>("busy");
             for (int i = 0; i < 20; i++)
             {
