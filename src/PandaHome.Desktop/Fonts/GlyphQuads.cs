@@ -41,6 +41,16 @@ public sealed class GlyphQuads
 
     public void Add(in GlyphQuad quad) => _quads[Count++] = quad;
 
+    /// <summary>Makes room for this many quads ahead of a layout; matches no size until one is laid out.</summary>
+    internal void Reserve(int capacity)
+    {
+        if (_quads.Length < capacity)
+        {
+            _quads = new GlyphQuad[capacity];
+        }
+        Size = float.NaN;
+    }
+
     /// <summary>Matches no size any more (its text was replaced); the array stays for the next layout.</summary>
     internal void Invalidate() => Size = float.NaN;
 }
@@ -67,7 +77,17 @@ public sealed class GlyphQuadCache
                 return layout;
             }
         }
-        var reused = _layouts[_next] ??= new GlyphQuads();
+        if (_layouts[_next] is null)
+        {
+            // All the room at the text's first layout: a label that starts to pulse or grow later in play
+            // (a score popping) then lays its new sizes out without garbage.
+            for (int i = 0; i < LAYOUTS; i++)
+            {
+                _layouts[i] ??= new GlyphQuads();
+                _layouts[i]!.Reserve(capacity);
+            }
+        }
+        var reused = _layouts[_next]!;
         _next = (_next + 1) % LAYOUTS;
         reused.Reset(size, outlineHalves, generation, capacity);
         fresh = true;

@@ -43,11 +43,13 @@ public sealed class GlyphQuadCacheTests
         Assert.Equal(0, again.Count);
     }
 
-    [Fact]
-    public void ALabelPulsingThroughSizesReusesItsRoomWithoutAllocating()
+    [Theory]
+    [InlineData(1)] // a label laid out once when its scene was built, that starts to pulse in play
+    [InlineData(4)] // one that has pulsed before
+    public void ALabelPulsingThroughSizesReusesItsRoomWithoutAllocating(int laidOutBefore)
     {
         var cache = new GlyphQuadCache();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < laidOutBefore; i++)
         {
             Fill(cache, 20f + i, 0, 1);
         }
