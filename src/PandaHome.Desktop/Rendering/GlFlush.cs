@@ -11,8 +11,6 @@ internal static unsafe class GlFlush
 {
     private static readonly delegate* unmanaged<void> s_flush = Find();
 
-    public static bool Available => s_flush != null;
-
     public static void Now()
     {
         if (s_flush != null)

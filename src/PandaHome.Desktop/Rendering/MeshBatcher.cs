@@ -52,9 +52,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draw calls this frame, for the frame-time overlay and the bench.</summary>
     public int DrawCalls { get; private set; }
 
-    /// <summary>Nothing waits to be drawn.</summary>
-    public bool IsEmpty => _pendingCount == 0;
-
     /// <summary>Where the camera of the coming shapes stands and looks, in raylib space: the nearest solid shapes go first.</summary>
     public void SetView(Vector3 position, Vector3 forward)
     {
