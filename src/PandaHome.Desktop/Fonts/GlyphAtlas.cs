@@ -198,7 +198,6 @@ public sealed class GlyphAtlas : IDisposable
         }
         for (int row = 0; row < bitmap.Height; row++)
         {
-            int atlas = ((y + row) * WIDTH + x) * BYTES_PER_PIXEL;
             int packed = row * bitmap.Width * BYTES_PER_PIXEL;
             for (int column = 0; column < bitmap.Width; column++)
             {
