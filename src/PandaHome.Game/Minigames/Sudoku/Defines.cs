@@ -16,7 +16,6 @@ public static class Defines
     }
 
     public static float CalculateDelta(Vector3 start, Vector3 end) => Vector3.Distance(start, end);
-
 }
 
 /// <summary>
